@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>Fields that hold run-time state and are left at their defaults in a copy.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotCopiedAttribute : Attribute;
+
+public sealed partial class SceneObject
+{
+    /// <summary>
+    /// Copies <paramref name="original"/> with its children and components. References that
+    /// point inside the copied tree are remapped to the copies; others are kept. The copy is
+    /// appended after the parent's children (or the scene's roots) and is live at once.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed) throw new ArgumentException("Cannot copy a destroyed object.", nameof(original));
+        Runtime rt = Runtime.Current;
+        Scene target = parent?.SceneObject.Scene ?? rt.SceneForNewObjects;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+
+        // Build the copy in template storage so no callback runs before every field is in place.
+        SceneObject copy = CopyTree(original, null, rt.Templates, map);
+        foreach ((object from, object to) in map.ToArray())
+            if (from is Component c && c is not Engine.Transform) ObjectCopier.CopyFields(c, (Component)to, map);
+
+        if (parent is not null)
+        {
+            rt.Templates.RemoveRoot(copy);
+            copy.Scene = parent.SceneObject.Scene;
+            copy.Transform.SetParent(parent, worldPositionStays);
+        }
+        else
+        {
+            copy.MoveToScene(target);
+        }
+        foreach (object to in map.Values.ToArray())
+            if (to is Component c) InvokeCopied(c);
+        copy.RefreshActive();
+        return copy;
+    }
+
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        SceneObject copy = Instantiate(original, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>Copies the component's object and returns the matching component of the copy.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        SceneObject root = original.SceneObject;
+        // Copy the object that carries the component, with its children, like copying that object.
+        int[] path = PathFromRoot(original.Transform, root.Transform);
+        int index = root.components.IndexOf(original);
+        SceneObject copy = Instantiate(root, parent);
+        Transform t = copy.Transform;
+        foreach (int i in path) t = t.GetChild(i);
+        return (T)t.SceneObject.components[index];
+    }
+
+    static int[] PathFromRoot(Transform t, Transform root)
+    {
+        var path = new List<int>();
+        for (Transform cur = t; cur != root; cur = cur.Parent!)
+            path.Add(cur.GetSiblingIndex());
+        path.Reverse();
+        return [.. path];
+    }
+
+    static SceneObject CopyTree(SceneObject source, Transform? parent, Scene storage, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name, storage)
+        {
+            tag = source.tag,
+            layer = source.layer,
+            activeSelf = source.activeSelf,
+        };
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        copy.Transform.CopyPose(source.Transform);
+        parent?.AdoptCopy(copy.Transform);
+        for (int i = 1; i < source.components.Count; i++)
+        {
+            Component c = source.components[i];
+            if (c.IsDestroyed) continue;
+            var made = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            if (c is Behaviour b) ((Behaviour)made).SetEnabledSilently(b.Enabled);
+            made.Attach(copy);
+            copy.components.Add(made);
+            map[c] = made;
+        }
+        foreach (Transform child in source.Transform.Children)
+            CopyTree(child.SceneObject, copy.Transform, storage, map);
+        return copy;
+    }
+
+    static void InvokeCopied(Component c)
+    {
+        try { c.OnCopied(); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name}.OnCopied: {e}"); }
+    }
+}
+
+/// <summary>Field-by-field copying with reference remapping, cached per type.</summary>
+internal static class ObjectCopier
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    public static void CopyFields(object from, object to, Dictionary<object, object> map)
+    {
+        foreach (FieldInfo f in FieldsOf(from.GetType()))
+            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType, map));
+    }
+
+    static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (Type? cur = t; cur is not null && cur != typeof(Component) && cur != typeof(Behaviour) && cur != typeof(EngineObject); cur = cur.BaseType)
+        {
+            foreach (FieldInfo f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NotCopiedAttribute)) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                list.Add(f);
+            }
+        }
+        return [.. list];
+    });
+
+    static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case EngineObject eo:
+                return map.TryGetValue(eo, out object? mapped) ? mapped : eo;
+            case Array array:
+            {
+                Type element = array.GetType().GetElementType()!;
+                if (element.IsPrimitive || element.IsEnum) return array.Clone();
+                var copy = Array.CreateInstance(element, array.Length);
+                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element, map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                Type element = value.GetType().GetGenericArguments()[0];
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (object? item in list) copy.Add(CopyValue(item, element, map));
+                return copy;
+            }
+        }
+        Type type = value.GetType();
+        if (type.IsValueType)
+            return value;
+        // Plain serialisable records are copied so two objects never share mutable settings.
+        if (type.IsDefined(typeof(SerializableAttribute)) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            if (map.TryGetValue(value, out object? done)) return done;
+            object clone = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = clone;
+            CopyFields(value, clone, map);
+            return clone;
+        }
+        return value;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text.RegularExpressions;
+
+namespace Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Receives log lines on the thread that wrote them.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>
+/// The engine's log. Lines go to every sink while <see cref="Enabled"/> is set; the game
+/// switches output off at start-up, tests capture it with <see cref="Capture"/>.
+/// Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    static readonly Lock Gate = new();
+    static ILogSink[] sinks = [new ConsoleLogSink()];
+
+    public static bool Enabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        // Captures see every line so tests can check messages even with output switched off.
+        ILogSink[] current = sinks;
+        foreach (ILogSink sink in current)
+        {
+            if (Enabled || sink is LogCapture)
+                sink.Write(level, message);
+        }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+            sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+            sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
+    }
+
+    /// <summary>Records every line until disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        AddSink(capture);
+        return capture;
+    }
+}
+
+public sealed class LogCapture : ILogSink, IDisposable
+{
+    readonly List<(LogLevel Level, string Message)> lines = [];
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get { lock (lines) return [.. lines]; }
+    }
+
+    public IEnumerable<string> Messages => Lines.Select(l => l.Message);
+
+    public bool Contains(string fragment) => Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public int Count(string fragment) => Lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (lines) lines.Add((level, message));
+    }
+
+    public void Dispose() => Log.RemoveSink(this);
+}
+
+/// <summary>Writes to the terminal; rich-text colour markup becomes an ANSI colour.</summary>
+public sealed partial class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        string text = ToAnsi(message);
+        if (level == LogLevel.Info)
+            Console.Out.WriteLine(text);
+        else
+            Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
+    }
+
+    public static string ToAnsi(string message)
+    {
+        if (!message.Contains("<color=", StringComparison.Ordinal))
+            return message;
+        return ColorTag().Replace(message, m =>
+        {
+            string hex = m.Groups["hex"].Value;
+            if (hex.Length < 6) return m.Groups["body"].Value;
+            int r = Convert.ToInt32(hex[..2], 16), g = Convert.ToInt32(hex[2..4], 16), b = Convert.ToInt32(hex[4..6], 16);
+            return $"\u001b[38;2;{r};{g};{b}m{m.Groups["body"].Value}\u001b[0m";
+        });
+    }
+
+    [GeneratedRegex("<color=#(?<hex>[0-9A-Fa-f]{3,8})>(?<body>.*?)</color>", RegexOptions.Singleline)]
+    private static partial Regex ColorTag();
+}

@@ -1,0 +1,303 @@
+namespace Engine;
+
+/// <summary>
+/// The running engine: scenes, behaviour lists, routines, systems and the one-frame order.
+/// One per host; <see cref="Current"/> is the one the static facades read.
+/// </summary>
+public sealed partial class Runtime
+{
+    static Runtime? current;
+
+    readonly BehaviourList updaters = new(0), lateUpdaters = new(1), physicsSteppers = new(2);
+    readonly List<Behaviour> startQueue = [];
+    readonly List<EngineObject> destroyQueue = [];
+    readonly PriorityQueue<EngineObject, double> delayedDestroys = new();
+    readonly List<EngineSystem> systems = [];
+    readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    double physicsAccumulator;
+    bool flushingDestroys;
+
+    /// <summary>The engine that the static facades read; a lone one is made on first use.</summary>
+    public static Runtime Current => current ??= new Runtime();
+
+    internal static bool HasCurrent => current is not null;
+
+    internal Runtime()
+    {
+        Persistent = new Scene("Persistent", -1, SceneKind.Persistent) { IsRunning = true };
+        Templates = new Scene("Templates", -1, SceneKind.Templates);
+        Active = new Scene("Untitled", -1) { IsRunning = true };
+    }
+
+    internal RoutineScheduler Routines { get; } = new();
+
+    public Scene Active { get; private set; }
+
+    internal Scene Persistent { get; }
+
+    internal Scene Templates { get; }
+
+    /// <summary>Set while a scene definition builds; objects made then go into it.</summary>
+    internal Scene? Building { get; set; }
+
+    internal Scene SceneForNewObjects => Building ?? Active;
+
+    /// <summary>Most physics steps one frame may run; a longer hitch slows the world down.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    public int LiveUpdaterCount => updaters.Count;
+
+    internal static Runtime Replace()
+    {
+        current?.ShutdownSystems();
+        current = new Runtime();
+        return current;
+    }
+
+    internal IEnumerable<Scene> LoadedScenes()
+    {
+        yield return Active;
+        yield return Persistent;
+    }
+
+    /// <summary>The system of type T, made and registered on first request.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out EngineSystem? s)) return (T)s;
+        var made = new T();
+        AddSystem(made);
+        return made;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem =>
+        systemsByType.TryGetValue(typeof(T), out EngineSystem? s) ? (T)s : systems.OfType<T>().FirstOrDefault();
+
+    public void AddSystem(EngineSystem system)
+    {
+        systemsByType[system.GetType()] = system;
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    internal void DestroyEverything()
+    {
+        foreach (Scene scene in new[] { Active, Persistent, Templates })
+            foreach (SceneObject root in scene.GetRootObjects())
+                root.DestroyImmediateInternal();
+        destroyQueue.Clear();
+        loads.Clear();
+    }
+
+    void ShutdownSystems()
+    {
+        foreach (EngineSystem s in systems.ToArray()) Guard(s.Shutdown);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds in the engine's order.</summary>
+    public void Frame(double realDelta)
+    {
+        realDelta = Math.Max(0, double.IsFinite(realDelta) ? realDelta : 0);
+        float scaled = (float)Math.Min(realDelta, Time.MaxFrameDelta) * Time.Scale;
+        Time.UnscaledDelta = (float)realDelta;
+        Time.FrameDelta = scaled;
+        Time.RealSinceStartPrecise += realDelta;
+        Time.SinceStartPrecise += scaled;
+        Time.FrameCount++;
+
+        Input.Poll();
+        RunPhysics(scaled);
+        RunStarts();
+        RunList(updaters, static b => b.OnUpdate());
+        Routines.RunFrame();
+        foreach (EngineSystem s in systems) Guard(s.AfterRoutines);
+        RunList(lateUpdaters, static b => b.OnLateUpdate());
+        foreach (EngineSystem s in systems) Guard(s.AfterLateUpdate);
+        foreach (EngineSystem s in systems) Guard(s.Render);
+        Routines.RunEndOfFrame();
+        RunDelayedDestroys();
+        FlushDestroys();
+        foreach (EngineSystem s in systems) Guard(s.FrameEnd);
+        RunSceneSwitch();
+        SettingsStore.SaveThrottled();
+    }
+
+    void RunPhysics(float scaled)
+    {
+        float step = Time.FixedStep;
+        if (step <= 0) return;
+        physicsAccumulator += scaled;
+        int steps = 0;
+        while (physicsAccumulator >= step - 1e-7)
+        {
+            if (steps++ == MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator = 0;
+                break;
+            }
+            physicsAccumulator -= step;
+            Time.PhysicsTime += step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunList(physicsSteppers, static b => b.OnPhysicsStep());
+                Routines.RunPhysicsStep();
+                foreach (EngineSystem s in systems) Guard(() => s.PhysicsStep(step));
+            }
+            finally { Time.InPhysicsStep = false; }
+        }
+    }
+
+    void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            Behaviour b = startQueue[i];
+            b.StartQueued = false;
+            if (!b.Live || b.Started) continue;
+            b.Started = true;
+            Invoke(b, static x => x.OnStart(), "OnStart");
+        }
+        startQueue.Clear();
+    }
+
+    static void RunList(BehaviourList list, Action<Behaviour> call)
+    {
+        for (int i = 0; i < list.Length; i++)
+        {
+            Behaviour? b = list[i];
+            if (b is null || !b.Started) continue;
+            try { call(b); }
+            catch (Exception e) { LogFailure(b, e); }
+        }
+        list.Compact();
+    }
+
+    static void Invoke(Behaviour b, Action<Behaviour> call, string what)
+    {
+        try { call(b); }
+        catch (Exception e) { LogFailure(b, e, what); }
+    }
+
+    static void LogFailure(Behaviour b, Exception e, string? what = null)
+    {
+        string owner = b.IsDestroyed ? "(destroyed)" : b.SceneObject.Name;
+        Log.Error($"{owner}/{b.GetType().Name}{(what is null ? "" : "." + what)}: {e}");
+    }
+
+    static void Guard(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Error($"Engine system failed: {e}"); }
+    }
+
+    /// <summary>Brings a behaviour's callbacks in line with its enabled flag and its object's state.</summary>
+    internal void RefreshBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        bool ownerLive = b.SceneObject.IsLive;
+        if (ownerLive && !b.Created)
+        {
+            b.Created = true;
+            Invoke(b, static x => x.OnCreate(), "OnCreate");
+            if (b.IsDestroyed) return;
+            ownerLive = b.SceneObject.IsLive;
+        }
+        bool live = ownerLive && b.Enabled;
+        if (live == b.Live) return;
+        b.Live = live;
+        if (live)
+        {
+            if (b.Hooks.Update) updaters.Add(b);
+            if (b.Hooks.LateUpdate) lateUpdaters.Add(b);
+            if (b.Hooks.PhysicsStep) physicsSteppers.Add(b);
+            if (!b.Started && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                startQueue.Add(b);
+            }
+            Invoke(b, static x => x.OnEnable(), "OnEnable");
+        }
+        else
+        {
+            Unregister(b);
+            if (!ownerLive) b.StopAllRoutines();
+            Invoke(b, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    void Unregister(Behaviour b)
+    {
+        updaters.Remove(b);
+        lateUpdaters.Remove(b);
+        physicsSteppers.Remove(b);
+    }
+
+    /// <summary>Final callbacks of a behaviour being destroyed.</summary>
+    internal void Retire(Behaviour b)
+    {
+        if (b.Live)
+        {
+            b.Live = false;
+            Unregister(b);
+            Invoke(b, static x => x.OnDisable(), "OnDisable");
+        }
+        b.StopAllRoutines();
+        if (b.Created) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
+    }
+
+    internal void QueueDestroy(EngineObject target) => destroyQueue.Add(target);
+
+    internal void DestroyLater(EngineObject target, float delay) =>
+        delayedDestroys.Enqueue(target, Time.SinceStartPrecise + delay);
+
+    void RunDelayedDestroys()
+    {
+        while (delayedDestroys.TryPeek(out EngineObject? o, out double at) && at <= Time.SinceStartPrecise)
+        {
+            delayedDestroys.Dequeue();
+            EngineObject.Destroy(o);
+        }
+    }
+
+    /// <summary>Frame step 11: carries out the destroys requested this frame, in request order.</summary>
+    internal void FlushDestroys()
+    {
+        if (flushingDestroys) return;
+        flushingDestroys = true;
+        try
+        {
+            // Destroy callbacks may request more destroys; they are carried out in the same pass.
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                switch (destroyQueue[i])
+                {
+                    case SceneObject o: o.DestroyImmediateInternal(); break;
+                    case Component c: c.DestroyImmediateInternal(); break;
+                    case ConfigAsset a: a.IsDestroyed = true; break;
+                }
+            }
+            destroyQueue.Clear();
+        }
+        finally { flushingDestroys = false; }
+    }
+
+    internal void MoveToPersistent(SceneObject root) => root.MoveToScene(Persistent);
+
+    /// <summary>Tells every live behaviour, then the app's subscribers, that focus was lost or regained.</summary>
+    public void Pause(bool paused)
+    {
+        foreach (Behaviour b in SceneObject.FindAll<Behaviour>())
+            if (b.Hooks.AppPause && b.Live) Invoke(b, x => x.OnAppPause(paused), "OnAppPause");
+        Application.RaisePaused(paused);
+        if (paused) SettingsStore.SaveIfDirty();
+    }
+
+    /// <summary>The app is closing: behaviours, then subscribers, then the settings store.</summary>
+    public void Quit()
+    {
+        foreach (Behaviour b in SceneObject.FindAll<Behaviour>())
+            if (b.Hooks.AppQuit && b.Live) Invoke(b, static x => x.OnAppQuit(), "OnAppQuit");
+        Application.RaiseQuitting();
+        SettingsStore.SaveIfDirty();
+    }
+}

@@ -1,0 +1,51 @@
+namespace Engine;
+
+/// <summary>A loaded scene: its root objects in order. Made by the scene registry, never by hand.</summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> roots = [];
+
+    internal Scene(string name, int buildIndex, SceneKind kind = SceneKind.Normal)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        Kind = kind;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Position in the build list; -1 for scenes outside it.</summary>
+    public int BuildIndex { get; }
+
+    internal SceneKind Kind { get; }
+
+    public bool IsPersistent => Kind == SceneKind.Persistent;
+
+    internal bool IsTemplateStorage => Kind == SceneKind.Templates;
+
+    /// <summary>Built and activated; its objects receive callbacks.</summary>
+    public bool IsRunning { get; internal set; }
+
+    public bool IsLoaded => IsRunning && !IsUnloaded;
+
+    internal bool IsUnloaded { get; set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
+
+    public SceneObject[] GetRootObjects() => [.. roots];
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void InsertRoot(int index, SceneObject o) => roots.Insert(index, o);
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    public override string ToString() => Name;
+}
+
+internal enum SceneKind { Normal, Persistent, Templates }
