@@ -95,6 +95,7 @@ public sealed class Routine : IKeepWaiting
                 Stop();
                 return;
             }
+            if (IsDone) return; // the body stopped its own routine (e.g. by deactivating the host)
             if (!moved)
             {
                 stack.Pop();

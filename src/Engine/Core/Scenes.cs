@@ -147,6 +147,8 @@ public sealed partial class Runtime
         if (async && !load.AllowActivation) return;
         loads.RemoveAt(0);
         Activate(load.Built);
+        // Copies that removed themselves while the scene came up are gone before its first frame.
+        FlushDestroys();
         load.Finish();
     }
 

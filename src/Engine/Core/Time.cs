@@ -45,7 +45,7 @@ public static class Time
     public static bool InPhysicsStep { get; internal set; }
 
     /// <summary>The longest frame the game clock accepts; a longer hitch is slowed down.</summary>
-    public static float MaxFrameDelta { get; set; } = 0.1f;
+    public static float MaxFrameDelta { get; set; } = 1f / 3f;
 
     internal static void Reset()
     {
@@ -58,6 +58,6 @@ public static class Time
         PhysicsTime = 0;
         FrameCount = 0;
         InPhysicsStep = false;
-        MaxFrameDelta = 0.1f;
+        MaxFrameDelta = 1f / 3f;
     }
 }

@@ -132,6 +132,18 @@ public class RoutineTests
     }
 
     [Fact]
+    public void RoutineThatDeactivatesItsOwnHost_EndsQuietly()
+    {
+        using var host = new HeadlessHost();
+        var h = MakeHost();
+        using var log = Log.Capture();
+        h.StartRoutine(After(Wait.Seconds(0.05f), () => h.SceneObject.SetActive(false)));
+        host.Step(5);
+        Assert.False(h.SceneObject.ActiveSelf);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void StopAllRoutines_StopsEveryRoutineOfTheHost()
     {
         using var host = new HeadlessHost();
