@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -113,11 +114,50 @@ public sealed partial class SceneObject
 internal static class ObjectCopier
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
-    public static void CopyFields(object from, object to, Dictionary<object, object> map)
+    static readonly ConcurrentDictionary<Type, Action<object, object, Dictionary<object, object>>> Copiers = new();
+    static readonly MethodInfo CopyValueMethod = typeof(ObjectCopier).GetMethod(nameof(CopyValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    public static void CopyFields(object from, object to, Dictionary<object, object> map) =>
+        Copiers.GetOrAdd(from.GetType(), BuildCopier)(from, to, map);
+
+    /// <summary>Compiles the field copy of a type once: plain values are assigned, references go through remapping.</summary>
+    static Action<object, object, Dictionary<object, object>> BuildCopier(Type type)
     {
-        foreach (FieldInfo f in FieldsOf(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType, map));
+        ParameterExpression from = Expression.Parameter(typeof(object), "from");
+        ParameterExpression to = Expression.Parameter(typeof(object), "to");
+        ParameterExpression map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        ParameterExpression src = Expression.Variable(type, "src");
+        ParameterExpression dst = Expression.Variable(type, "dst");
+        var body = new List<Expression>
+        {
+            Expression.Assign(src, Expression.Convert(from, type)),
+            Expression.Assign(dst, Expression.Convert(to, type)),
+        };
+        var slow = new List<FieldInfo>();
+        foreach (FieldInfo f in FieldsOf(type))
+        {
+            if (f.IsInitOnly || type.IsValueType) { slow.Add(f); continue; }
+            Expression read = Expression.Field(src, f);
+            Expression value = IsPlain(f.FieldType)
+                ? read
+                : Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(read, typeof(object)), Expression.Constant(f.FieldType), map), f.FieldType);
+            body.Add(Expression.Assign(Expression.Field(dst, f), value));
+        }
+        Action<object, object, Dictionary<object, object>> fast =
+            Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block([src, dst], body), from, to, map).Compile();
+        if (slow.Count == 0) return fast;
+        FieldInfo[] readOnly = [.. slow];
+        return (a, b, m) =>
+        {
+            fast(a, b, m);
+            foreach (FieldInfo f in readOnly) f.SetValue(b, CopyValue(f.GetValue(a), f.FieldType, m));
+        };
     }
+
+    static bool IsPlain(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string) || t.IsValueType && !ContainsReferences(t);
+
+    static bool ContainsReferences(Type t) =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsValueType || f.FieldType != t && ContainsReferences(f.FieldType));
 
     static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
     {

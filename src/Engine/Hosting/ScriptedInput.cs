@@ -94,6 +94,13 @@ public sealed class ScriptedInput : IInputSource
         foreach (Key k in releaseAfterPoll) keys[(int)k] = false;
         releaseAfterPoll.Clear();
 
+        if (fingers.Count > 0) PollFingers(frame);
+        if (MouseActsAsTouch && frame.Touches.Count == 0)
+            MouseTouch.Derive(frame, ref lastMouseDown, ref lastMousePos);
+    }
+
+    void PollFingers(InputFrame frame)
+    {
         foreach ((int id, var f) in fingers.OrderBy(p => p.Key))
             frame.Touches.Add(new Touch(id, f.Position, f.Delta, f.Phase));
         foreach (int id in fingers.Keys.ToArray())
@@ -102,8 +109,6 @@ public sealed class ScriptedInput : IInputSource
             if (f.Phase is TouchPhase.Ended or TouchPhase.Canceled) fingers.Remove(id);
             else fingers[id] = (f.Position, Vector2.Zero, TouchPhase.Stationary);
         }
-        if (MouseActsAsTouch && frame.Touches.Count == 0)
-            MouseTouch.Derive(frame, ref lastMouseDown, ref lastMousePos);
     }
 
     bool lastMouseDown;
