@@ -10,6 +10,9 @@ public abstract class EngineSystem
     /// <summary>Lower runs first within each stage.</summary>
     public virtual int Order => 0;
 
+    /// <summary>Frame step 1, right after input is polled: user-interface pointer events.</summary>
+    protected internal virtual void AfterInput() { }
+
     /// <summary>Frame step 2, once per fixed step, after behaviours' physics step and physics-step routines.</summary>
     protected internal virtual void PhysicsStep(float fixedStep) { }
 

@@ -13,6 +13,7 @@ public sealed partial class Runtime
     readonly List<EngineObject> destroyQueue = [];
     readonly PriorityQueue<EngineObject, double> delayedDestroys = new();
     readonly List<EngineSystem> systems = [];
+    EngineSystem[] systemArray = [];
     readonly Dictionary<Type, EngineSystem> systemsByType = [];
     double physicsAccumulator;
     bool flushingDestroys;
@@ -77,6 +78,7 @@ public sealed partial class Runtime
         systemsByType[system.GetType()] = system;
         systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systemArray = [.. systems];
     }
 
     internal void DestroyEverything()
@@ -90,7 +92,7 @@ public sealed partial class Runtime
 
     void ShutdownSystems()
     {
-        foreach (EngineSystem s in systems.ToArray()) Guard(s.Shutdown);
+        foreach (EngineSystem s in systemArray) Guard(s.Shutdown);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds in the engine's order.</summary>
@@ -105,18 +107,19 @@ public sealed partial class Runtime
         Time.FrameCount++;
 
         Input.Poll();
+        RunStage(Stage.AfterInput);
         RunPhysics(scaled);
         RunStarts();
         RunList(updaters, static b => b.OnUpdate());
         Routines.RunFrame();
-        foreach (EngineSystem s in systems) Guard(s.AfterRoutines);
+        RunStage(Stage.AfterRoutines);
         RunList(lateUpdaters, static b => b.OnLateUpdate());
-        foreach (EngineSystem s in systems) Guard(s.AfterLateUpdate);
-        foreach (EngineSystem s in systems) Guard(s.Render);
+        RunStage(Stage.AfterLateUpdate);
+        RunStage(Stage.Render);
         Routines.RunEndOfFrame();
         RunDelayedDestroys();
         FlushDestroys();
-        foreach (EngineSystem s in systems) Guard(s.FrameEnd);
+        RunStage(Stage.FrameEnd);
         RunSceneSwitch();
         SettingsStore.SaveThrottled();
     }
@@ -141,9 +144,40 @@ public sealed partial class Runtime
             {
                 RunList(physicsSteppers, static b => b.OnPhysicsStep());
                 Routines.RunPhysicsStep();
-                foreach (EngineSystem s in systems) Guard(() => s.PhysicsStep(step));
+                StepSystems(step);
             }
             finally { Time.InPhysicsStep = false; }
+        }
+    }
+
+    void StepSystems(float step)
+    {
+        // The array is replaced, never changed, when a system is added, so callbacks may add systems.
+        foreach (EngineSystem s in systemArray)
+        {
+            try { s.PhysicsStep(step); }
+            catch (Exception e) { Log.Error($"Engine system {s.GetType().Name} failed: {e}"); }
+        }
+    }
+
+    enum Stage { AfterInput, AfterRoutines, AfterLateUpdate, Render, FrameEnd }
+
+    void RunStage(Stage stage)
+    {
+        foreach (EngineSystem s in systemArray)
+        {
+            try
+            {
+                switch (stage)
+                {
+                    case Stage.AfterInput: s.AfterInput(); break;
+                    case Stage.AfterRoutines: s.AfterRoutines(); break;
+                    case Stage.AfterLateUpdate: s.AfterLateUpdate(); break;
+                    case Stage.Render: s.Render(); break;
+                    case Stage.FrameEnd: s.FrameEnd(); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"Engine system {s.GetType().Name} failed: {e}"); }
         }
     }
 
@@ -246,6 +280,8 @@ public sealed partial class Runtime
     }
 
     internal void QueueDestroy(EngineObject target) => destroyQueue.Add(target);
+
+    internal void FlushDestroysForBench() => FlushDestroys();
 
     internal void DestroyLater(EngineObject target, float delay) =>
         delayedDestroys.Enqueue(target, Time.SinceStartPrecise + delay);

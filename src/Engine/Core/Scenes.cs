@@ -171,7 +171,7 @@ public sealed partial class Runtime
         foreach (SceneObject root in old.GetRootObjects())
             root.DestroyImmediateInternal();
         old.IsRunning = false;
-        foreach (EngineSystem s in systems) Guard(() => s.SceneUnloaded(old));
+        foreach (EngineSystem s in systemArray) Guard(() => s.SceneUnloaded(old));
 
         Active = scene;
         scene.IsRunning = true;
