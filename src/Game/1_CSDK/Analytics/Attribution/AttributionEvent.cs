@@ -1,0 +1,29 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace CSDK.Attribution
+{
+    /// <summary>One in-app event waiting in the outbox. The id lets the server drop a repeat.</summary>
+    public sealed record AttributionEvent(
+        [property: JsonPropertyName("id")] string Id,
+        [property: JsonPropertyName("name")] string Name,
+        [property: JsonPropertyName("values")] Dictionary<string, string> Values,
+        [property: JsonPropertyName("time")] DateTimeOffset Time)
+    {
+        public string ToJsonLine() => JsonSerializer.Serialize(this, AttributionJson.Default.AttributionEvent);
+
+        public static AttributionEvent? TryParse(string line)
+        {
+            try
+            {
+                AttributionEvent? e = JsonSerializer.Deserialize(line, AttributionJson.Default.AttributionEvent);
+                return e is { Id.Length: > 0, Name.Length: > 0 } ? e with { Values = e.Values ?? [] } : null;
+            }
+            catch (JsonException) { return null; }
+        }
+    }
+
+    [JsonSerializable(typeof(AttributionEvent))]
+    [JsonSerializable(typeof(List<AttributionEvent>))]
+    internal sealed partial class AttributionJson : JsonSerializerContext;
+}
