@@ -132,9 +132,6 @@ public static class Helper
     public static void PauseGame(bool isPause)
     {
         Time.Scale = isPause ? 0 : 1;
-        AudioPause?.Invoke(isPause);
+        Engine.Audio.AudioOutput.PauseAll = isPause;
     }
-
-    /// <summary>The audio layer's global pause; set where audio is wired up.</summary>
-    public static Action<bool>? AudioPause { get; set; }
 }

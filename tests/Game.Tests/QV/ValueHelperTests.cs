@@ -137,4 +137,14 @@ public class ValueHelperTests
         Assert.Equal(1.23, digits[0], 10);
         Assert.Equal(0, digits[1], 10);
     }
+
+    [Fact]
+    public void PauseGame_StopsTheClockAndTheAudio_AndResumesBoth()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        global::Helper.PauseGame(true);
+        Assert.Equal((0f, true), (Time.Scale, Engine.Audio.AudioOutput.PauseAll));
+        global::Helper.PauseGame(false);
+        Assert.Equal((1f, false), (Time.Scale, Engine.Audio.AudioOutput.PauseAll));
+    }
 }

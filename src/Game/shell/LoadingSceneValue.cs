@@ -1,0 +1,22 @@
+using Engine;
+
+/// <summary>The persistent name of the scene that "Loading" loads next.</summary>
+public sealed class LoadingSceneValue : Behaviour
+{
+    static LoadingSceneValue? instance;
+
+    public static LoadingSceneValue? Instance => instance.Exists() ? instance : null;
+
+    public string SceneValue = "Home";
+
+    protected override void OnCreate()
+    {
+        if (Instance is null) instance = this;
+        else
+        {
+            EngineObject.Destroy(SceneObject);
+            return;
+        }
+        SceneObject.KeepAcrossScenes();
+    }
+}
