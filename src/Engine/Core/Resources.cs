@@ -40,7 +40,7 @@ public static class BuiltInResources
     static readonly Dictionary<string, (Assembly Assembly, string Resource)> texts = new(StringComparer.Ordinal);
 
     /// <summary>Reads a configuration asset from JSON text; set by the serialisation layer.</summary>
-    public static Func<Type, string, object?>? ConfigReader { get; set; }
+    public static Func<Type, string, object?>? ConfigReader { get; set; } = (type, json) => Serialization.Json.FromJson(json, type);
 
     /// <summary>Registers a template: <paramref name="build"/> creates its objects under the given root.</summary>
     public static void RegisterTemplate(string name, Action<SceneObject> build) =>

@@ -227,7 +227,11 @@ namespace QV
             get
             {
                 // Only an empty reference counts as missing; a failed load is retried on the next access.
-                if (_instance is null) _instance = BuiltInResources.Load<T>(resourceName);
+                if (_instance is null)
+                {
+                    Game.GameContent.EnsureRegistered();
+                    _instance = BuiltInResources.Load<T>(resourceName);
+                }
                 return _instance;
             }
         }

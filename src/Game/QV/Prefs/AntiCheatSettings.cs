@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Utils;
+
+/// <summary>
+/// The checksum salt of <see cref="AntiCheat"/>, read from the built-in resource
+/// "AntiCheatSettings" and replaceable by an environment variable. Never logged.
+/// </summary>
+public sealed class AntiCheatSettings : QV.ScriptableSingleton<AntiCheatSettings>
+{
+    public const string SaltVariable = "REACHBOUND_CHECKSUM_SALT";
+    public const int SaltLength = 17;
+
+    public string salt = "";
+
+    string? effective;
+    static bool reportedMissing;
+
+    /// <summary>17 ASCII letters, digits or underscores.</summary>
+    public static bool SaltVal(string? s) => s is { Length: SaltLength } && s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+
+    /// <summary>The salt in force; empty (logged once) when the asset is missing.</summary>
+    public static string Salt
+    {
+        get
+        {
+            AntiCheatSettings? settings = instance;
+            if (settings is not null) return settings.effective ??= settings.Resolve();
+            if (!reportedMissing) Log.Error("The checksum settings asset \"AntiCheatSettings\" is missing; checksums use an empty salt.");
+            reportedMissing = true;
+            return "";
+        }
+    }
+
+    /// <summary>Puts <paramref name="settings"/> in place of the loaded asset (tests, tools); null unloads it.</summary>
+    internal static void Use(AntiCheatSettings? settings)
+    {
+        _instance = settings;
+        reportedMissing = false;
+    }
+
+    public override string ToString() => "AntiCheatSettings";
+
+    string Resolve()
+    {
+        string? value = Environment.GetEnvironmentVariable(SaltVariable);
+        if (string.IsNullOrEmpty(value)) return salt ?? "";
+        if (SaltVal(value)) return value;
+        Log.Warning($"{SaltVariable} is ignored: it must be {SaltLength} letters, digits or underscores.");
+        return salt ?? "";
+    }
+}
