@@ -211,6 +211,7 @@ namespace CSDK.Ads.Simulation
             var holder = new SceneObject("[AdNetwork]");
             holder.KeepAcrossScenes();
             holder.AddComponent<AdNetworkDriver>();
+            AdOverlay.Build(holder.Transform);
         }
 
         protected override void OnUpdate() => SimulatedMediation.Instance.Update(Time.UnscaledDelta);
