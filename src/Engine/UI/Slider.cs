@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+public enum SlideDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
+
+/// <summary>
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> picked by pressing or
+/// dragging along the track (the handle's parent rectangle, else the fill's parent, else its
+/// own). The fill stretches to the value (or, for a filled image, fills to it); the handle
+/// sits at it.
+/// </summary>
+public class Slider : Control, IDragPrepareHandler, IDragMoveHandler
+{
+    float min, max = 1f, value;
+    [NotCopied] float grabOffset;
+
+    public float MinValue
+    {
+        get => min;
+        set { min = value; Set(this.value, notify: true); }
+    }
+
+    public float MaxValue
+    {
+        get => max;
+        set { max = value; Set(this.value, notify: true); }
+    }
+
+    /// <summary>Round the value to whole numbers.</summary>
+    public bool WholeNumbers { get; set; }
+
+    public float Value
+    {
+        get => value;
+        set => Set(value, notify: true);
+    }
+
+    /// <summary>The value as a fraction of the range (0 when the range is empty).</summary>
+    public float NormalizedValue
+    {
+        get => max == min ? 0f : (value - min) / (max - min);
+        set => Value = min + (max - min) * Math.Clamp(value, 0f, 1f);
+    }
+
+    public SlideDirection Direction { get; set; }
+
+    public RectTransform? FillRect { get; set; }
+    public RectTransform? HandleRect { get; set; }
+
+    /// <summary>Runs with the new value whenever it changes.</summary>
+    public Signal<float> ValueChanged { get; } = new();
+
+    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
+
+    void Set(float v, bool notify)
+    {
+        if (float.IsNaN(v)) v = min;
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        v = Math.Clamp(v, lo, hi);
+        if (WholeNumbers) v = MathF.Round(v);
+        bool changed = v != value;
+        value = v;
+        UpdateVisuals();
+        if (changed && notify) ValueChanged.Invoke(v);
+    }
+
+    bool IsVertical => Direction is SlideDirection.BottomToTop or SlideDirection.TopToBottom;
+    bool IsReversed => Direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
+
+    RectTransform Track => HandleRect?.ParentRect ?? FillRect?.ParentRect ?? SceneObject.GetOrAddComponent<RectTransform>();
+
+    public override void OnPointerPress(PointerEvent e)
+    {
+        base.OnPointerPress(e);
+        if (e.Button != MouseButton.Left || !IsInteractable()) return;
+        grabOffset = 0;
+        // Pressing the handle keeps it under the finger instead of jumping its centre there.
+        if (HandleRect.Exists() && HandleRect!.ContainsScreenPoint(e.Position) && Track.ScreenToLocal(e.Position, out Vector2 local))
+        {
+            Track.ScreenToLocal(HandleRect.LocalToScreenPoint(HandleRect.LocalRect.Center), out Vector2 centre);
+            grabOffset = Along(local) - Along(centre);
+        }
+        SetFromPointer(e.Position);
+    }
+
+    public virtual void OnDragPrepare(PointerEvent e) => e.UseDragThreshold = false;
+
+    public virtual void OnDragMove(PointerEvent e)
+    {
+        if (e.Button != MouseButton.Left || !IsInteractable() || !IsActiveAndEnabled) return;
+        SetFromPointer(e.Position);
+    }
+
+    float Along(Vector2 v) => IsVertical ? v.Y : v.X;
+
+    void SetFromPointer(Vector2 screen)
+    {
+        RectTransform track = Track;
+        if (!track.ScreenToLocal(screen, out Vector2 local)) return;
+        Rect r = track.LocalRect;
+        float start = IsVertical ? r.Y : r.X, length = IsVertical ? r.Height : r.Width;
+        if (length <= 0) return;
+        float t = Math.Clamp((Along(local) - grabOffset - start) / length, 0f, 1f);
+        NormalizedValue = IsReversed ? 1f - t : t;
+    }
+
+    /// <summary>Places the fill and handle for the current value.</summary>
+    public void UpdateVisuals()
+    {
+        float n = NormalizedValue;
+        float a = IsReversed ? 1f - n : n;
+        if (FillRect.Exists())
+        {
+            if (FillRect!.SceneObject.GetComponent<Image>() is { Kind: ImageKind.Filled } filled)
+            {
+                filled.FillAmount = n;
+            }
+            else
+            {
+                Vector2 lo = Vector2.Zero, hi = Vector2.One;
+                if (IsVertical) { if (IsReversed) lo.Y = a; else hi.Y = a; }
+                else { if (IsReversed) lo.X = a; else hi.X = a; }
+                FillRect.SetAnchors(lo, hi);
+            }
+        }
+        if (HandleRect.Exists())
+            HandleRect!.SetAnchors(IsVertical ? new Vector2(0, a) : new Vector2(a, 0), IsVertical ? new Vector2(1, a) : new Vector2(a, 1));
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
+}
