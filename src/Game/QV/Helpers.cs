@@ -72,7 +72,7 @@ namespace Utils
             return product;
         }
 
-        public static bool IsPointerOverUIObject() => QV.UiHitTest.Over(Input.MousePosition);
+        public static bool IsPointerOverUIObject() => Engine.UI.UIRaycast.IsPointerOverUI();
 
         /// <summary>An index drawn with probability proportional to its weight; 0 with fewer than two weights.</summary>
         public static int RandomInRatio(IReadOnlyList<int> ratio)
@@ -126,7 +126,7 @@ public static class Helper
         Engine.Log.Info(text.ToString());
     }
 
-    public static bool IsPointOverUIObject(Vector2 pos) => QV.UiHitTest.Over(pos);
+    public static bool IsPointOverUIObject(Vector2 pos) => Engine.UI.UIRaycast.IsPointerOverUI(pos);
 
     /// <summary>Pauses the game clock and all audio, or resumes both.</summary>
     public static void PauseGame(bool isPause)

@@ -62,7 +62,7 @@ namespace QV
             && (int)(a.B * acurate) == (int)(b.B * acurate) && (int)(a.A * acurate) == (int)(b.A * acurate);
 
         /// <summary>Whether a UI ray cast at the screen point hits anything; the event system is the engine's own.</summary>
-        public static bool IsPointerOverUIObject(object? eventSystem, System.Numerics.Vector2 position) => UiHitTest.Over(position);
+        public static bool IsPointerOverUIObject(object? eventSystem, System.Numerics.Vector2 position) => Engine.UI.UIRaycast.IsPointerOverUI(position);
 
         public static bool insideCircle(float radius, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
         {
@@ -87,13 +87,5 @@ namespace QV
             callback?.Invoke(result);
             return result;
         }
-    }
-
-    /// <summary>UI hit test seam: the UI toolkit installs the real test at start-up.</summary>
-    public static class UiHitTest
-    {
-        public static Func<System.Numerics.Vector2, bool> Test { get; set; } = _ => false;
-
-        public static bool Over(System.Numerics.Vector2 screenPoint) => Test(screenPoint);
     }
 }

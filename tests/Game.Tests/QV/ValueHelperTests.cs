@@ -147,4 +147,17 @@ public class ValueHelperTests
         global::Helper.PauseGame(false);
         Assert.Equal((1f, false), (Time.Scale, Engine.Audio.AudioOutput.PauseAll));
     }
+
+    [Fact]
+    public void PointOverUI_IsTrueOverAnImage_AndFalseOverEmptyCanvas()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        Engine.UI.Canvas canvas = Engine.UI.UIFactory.Canvas("c");
+        Engine.UI.Image img = Engine.UI.UIFactory.Image(canvas.Transform, "img", size: new Vector2(200, 200));
+        img.GetComponent<Engine.UI.RectTransform>()!.Place(Engine.UI.Align.BottomLeft, Vector2.Zero, new Vector2(200, 200));
+        host.Step();
+        Assert.True(global::Helper.IsPointOverUIObject(new Vector2(50, 50)));
+        Assert.False(global::Helper.IsPointOverUIObject(new Vector2(900, 600)));
+        Assert.True(global::QV.Bool.IsPointerOverUIObject(null, new Vector2(150, 150)));
+    }
 }
