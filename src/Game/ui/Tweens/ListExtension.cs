@@ -1,0 +1,21 @@
+namespace Velmor.Extension
+{
+    public static class ListExtension
+    {
+        /// <summary>One generator for every shuffle, seeded by the platform; tests may swap in a seeded one.</summary>
+        internal static Random _rd = new();
+
+        /// <summary>Shuffles <paramref name="list"/> in place (Fisher–Yates, from the end).</summary>
+        public static void Shuffle<T>(this IList<T> list)
+        {
+            ArgumentNullException.ThrowIfNull(list);
+            int n = list.Count;
+            while (n > 1)
+            {
+                int k = _rd.Next(n);
+                n--;
+                (list[k], list[n]) = (list[n], list[k]);
+            }
+        }
+    }
+}
