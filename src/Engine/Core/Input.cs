@@ -152,7 +152,8 @@ public static class Input
         "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + current.LeftStick.X, -1f, 1f),
         "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + current.LeftStick.Y, -1f, 1f),
         "Mouse X" => current.MouseDelta.X * MouseAxisScale + current.RightStick.X * StickLookSpeed * Time.UnscaledDelta,
-        "Mouse Y" => -current.MouseDelta.Y * MouseAxisScale + current.RightStick.Y * StickLookSpeed * Time.UnscaledDelta,
+        // Mouse deltas grow upwards like the screen, so moving the mouse up reads positive, as the stick does.
+        "Mouse Y" => current.MouseDelta.Y * MouseAxisScale + current.RightStick.Y * StickLookSpeed * Time.UnscaledDelta,
         "Mouse ScrollWheel" => current.ScrollDelta,
         _ => UnknownAxis(axis),
     };

@@ -1,0 +1,61 @@
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Hosting;
+
+internal sealed partial class DesktopHost
+{
+    /// <summary>Keeps the engine's screen in step with the window; a resize re-lays the UI out.</summary>
+    static void SyncScreen()
+    {
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        float dpiScale = Raylib.GetWindowScaleDPI().X;
+        Screen.Dpi = 96f * (dpiScale > 0 ? dpiScale : 1f);
+    }
+
+    /// <summary>Raises the app's pause when focus goes (or the window is minimised) and its end when it returns.</summary>
+    void SyncFocus()
+    {
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // Some window managers report focus late; a window never focused has nothing to resume.
+        if (now) seenFocus = true;
+        if (!seenFocus || now == focused) return;
+        focused = now;
+        engine.Runtime.Pause(!now);
+    }
+
+    void SyncCursor()
+    {
+        bool lockWanted = Engine.Input.CursorLocked && focused;
+        if (lockWanted != cursorLocked)
+        {
+            if (lockWanted) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            cursorLocked = lockWanted;
+            cursorHidden = lockWanted;
+        }
+        bool hideWanted = !cursorLocked && !Engine.Input.CursorVisible;
+        if (!cursorLocked && hideWanted != cursorHidden)
+        {
+            if (hideWanted) Raylib.HideCursor(); else Raylib.ShowCursor();
+            cursorHidden = hideWanted;
+        }
+    }
+
+    /// <summary>60 unless the game asks for another rate. Vsync alone holds nothing under Xvfb.</summary>
+    void ApplyTargetFps()
+    {
+        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        if (wanted == targetFps) return;
+        targetFps = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (Raylib.IsKeyPressed(Screenshots.Key)) pendingShot = true;
+    }
+
+    bool pendingShot;
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using Desktop.Audio;
+using Desktop.Launch;
+using Desktop.Rendering;
+using Desktop.Text;
+using Engine;
+using Engine.Hosting;
+using Raylib_cs;
+
+namespace Desktop.Hosting;
+
+/// <summary>
+/// The windowed run: opens the raylib window, then each frame feeds the engine the real (or
+/// fixed) frame time, draws through <see cref="SceneRenderer"/> and handles the host's own
+/// keys: F11 fullscreen, F2 screenshot into the data folder, F3 frame-time overlay. Escape is
+/// left to the game. Losing focus pauses the app; closing the window quits it and saves.
+/// </summary>
+internal sealed partial class DesktopHost : IDisposable
+{
+    readonly LaunchOptions options;
+    readonly HeadlessHost engine;
+    readonly RunLimits limits;
+    readonly FrameOverlay overlay = new();
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    FontAtlas? font;
+    SceneRenderer? renderer;
+    UiRenderer? ui;
+    RaylibAudio? audio;
+    bool windowOpen, seenFocus, focused = true, cursorLocked, cursorHidden;
+    int targetFps = -2;
+    string? notice;
+    double noticeUntil;
+
+    public DesktopHost(LaunchOptions options, HeadlessHost engine)
+    {
+        this.options = options;
+        this.engine = engine;
+        limits = new RunLimits(options);
+    }
+
+    /// <summary>Set (to anything) to print start-up timing at exit, for the benchmark harness.</summary>
+    public const string TimingVariable = "REACHBOUND_TIMING";
+
+    /// <summary>Milliseconds from process start to the first frame on screen; 0 until then.</summary>
+    public static double StartupMilliseconds { get; private set; }
+
+    /// <summary>Opens the window and runs until the game quits, the window closes or a limit is reached.</summary>
+    public int Run(string startScene, IInputSource? scriptedInput)
+    {
+        OpenWindow();
+        engine.Runtime.AddSystem(renderer!);
+        Engine.Input.Source = scriptedInput ?? new Desktop.Input.RaylibInput();
+        Application.UrlOpener = Application.OpenWithSystem;
+        engine.Load(startScene);
+
+        int exit = Loop();
+        engine.Runtime.Quit();
+        if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
+            Console.Out.WriteLine(FormattableString.Invariant($"startup-ms={StartupMilliseconds:0} frames={limits.Frames} font={font?.Source ?? "built-in"}"));
+        return exit;
+    }
+
+    void OpenWindow()
+    {
+        WindowSize size = options.Window;
+        if (size.IsBelowMinimum)
+        {
+            Log.Warning($"Window size {size} is below the smallest usable {WindowSize.MinWidth}x{WindowSize.MinHeight}; using {size.AtLeastMinimum}.");
+            size = size.AtLeastMinimum;
+        }
+        // Rasterising the font needs no window: it runs while the window opens.
+        Task<PreparedFont> fontJob = Task.Run(() =>
+        {
+            HashSet<int> characters = TextCharacters.ForGame(typeof(Game.Content.GameScenes).Assembly);
+            return FontAtlas.Prepare(characters, FontLocator.Candidates(characters));
+        });
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(size.Width, size.Height, "Reachbound");
+        if (!Raylib.IsWindowReady()) throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 driver?).");
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        ApplyTargetFps();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        SyncScreen();
+
+        font = FontAtlas.Finish(fontJob.GetAwaiter().GetResult());
+        renderer = new SceneRenderer(font);
+        ui = new UiRenderer(font);
+        Engine.UI.TextMeasure.Current = new FontTextMeasurer(font);
+        renderer.OverlayDrawer = ui.Draw;
+        audio = options.Mute ? null : RaylibAudio.TryOpen();
+    }
+
+    int Loop()
+    {
+        double last = clock.Elapsed.TotalSeconds;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                // The last frame was already shown; draw the current state once more for the picture.
+                if (options.Screenshot is not null) return DrawFinalPicture();
+                return 0;
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = limits.FixedStep ? RunLimits.FixedDelta : now - last;
+            double frameSeconds = now - last;
+            last = now;
+
+            SyncScreen();
+            SyncFocus();
+            SyncCursor();
+            ApplyTargetFps();
+            HandleHostKeys();
+
+            Raylib.BeginDrawing();
+            double workStart = clock.Elapsed.TotalSeconds;
+            engine.Runtime.Frame(dt);
+            bool lastFrame = limits.IsLastFrame;
+            string? shotError = lastFrame && options.Screenshot is { } path ? Screenshots.Capture(path) : null;
+            if (pendingShot) TakeUserScreenshot();
+            DrawHostLayer();
+            overlay.Record(frameSeconds, clock.Elapsed.TotalSeconds - workStart);
+            Raylib.EndDrawing();
+            if (StartupMilliseconds == 0) StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            font?.RebuildIfNeeded();
+            limits.Count();
+            if (shotError is not null)
+            {
+                Console.Error.WriteLine(shotError);
+                return 1;
+            }
+            if (lastFrame) return 0;
+        }
+    }
+
+    int DrawFinalPicture()
+    {
+        Raylib.BeginDrawing();
+        renderer!.DrawFrame();
+        string? error = Screenshots.Capture(options.Screenshot!);
+        Raylib.EndDrawing();
+        if (error is null) return 0;
+        Console.Error.WriteLine(error);
+        return 1;
+    }
+
+    void DrawHostLayer()
+    {
+        overlay.Draw(font, renderer!.Stats);
+        if (notice is null) return;
+        if (clock.Elapsed.TotalSeconds > noticeUntil) { notice = null; return; }
+        const float size = 20;
+        var extent = font?.Measure(notice, size) ?? new System.Numerics.Vector2(Raylib.MeasureText(notice, (int)size), size);
+        float x = (Raylib.GetScreenWidth() - extent.X) / 2, y = Raylib.GetScreenHeight() - extent.Y - 24;
+        Raylib.DrawRectangle((int)x - 10, (int)y - 6, (int)extent.X + 20, (int)extent.Y + 12, new Raylib_cs.Color(0, 0, 0, 180));
+        if (font is null) Raylib.DrawText(notice, (int)x, (int)y, (int)size, Raylib_cs.Color.RayWhite);
+        else font.Draw(notice, new System.Numerics.Vector2(x, y), size, Raylib_cs.Color.RayWhite);
+    }
+
+    void TakeUserScreenshot()
+    {
+        pendingShot = false;
+        string path = Screenshots.NextPathInDataFolder();
+        string? error = Screenshots.Capture(path);
+        if (error is null) Log.Info($"Screenshot saved: {path}");
+        else Log.Warning(error);
+        ShowNotice(error ?? $"Screenshot saved: {path}");
+    }
+
+    void ShowNotice(string text, double seconds = 3)
+    {
+        notice = text;
+        noticeUntil = clock.Elapsed.TotalSeconds + seconds;
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        ui?.Dispose();
+        renderer?.Dispose();
+        font?.Dispose();
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}
+
+/// <summary>The host could not start; the message says why, for the user.</summary>
+internal sealed class HostStartException(string message) : Exception(message);

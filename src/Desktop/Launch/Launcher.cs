@@ -1,0 +1,81 @@
+using Desktop.Hosting;
+using Engine;
+using CSDK.Ads.Simulation;
+using Engine.Hosting;
+using Game.Content;
+
+namespace Desktop.Launch;
+
+/// <summary>
+/// Starts a run from parsed options: checks what can be checked before any native code runs
+/// (the input script, the scene name, a display), then runs the window or the headless loop.
+/// Exit codes: 0 done, 1 the environment cannot run the game, 2 bad command line or input.
+/// </summary>
+internal static class Launcher
+{
+    public const int EnvironmentError = 1;
+
+    public static int Run(LaunchOptions options, TextWriter? errors = null)
+    {
+        errors ??= Console.Error;
+        // Nobody is there to close an ad in a headless run.
+        AdNetworkSettings.Current = options.Headless ? options.Ads with { AutoClose = true } : options.Ads;
+
+        IReadOnlyList<ScriptEvent>? script = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            script = ReadScript(scriptPath, errors);
+            if (script is null) return CommandLine.UsageError;
+        }
+
+        if (!options.Headless && DisplayProbe.Problem() is { } problem)
+        {
+            errors.WriteLine($"{problem} Reachbound needs a display to open its window; run with --headless to play without one.");
+            return EnvironmentError;
+        }
+
+        using var engine = new HeadlessHost(options.DataDir);
+        if (options.Language is { } lang) Application.SystemLanguage = lang;
+        GameScenes.RegisterAll();
+        string scene = options.Scene ?? GameScenes.StartScene;
+        if (!Scenes.IsRegistered(scene))
+        {
+            errors.WriteLine($"There is no scene named \"{scene}\". Scenes: {string.Join(", ", Scenes.Names)}.");
+            return CommandLine.UsageError;
+        }
+
+        IInputSource? input = null;
+        if (script is not null)
+        {
+            engine.ScriptedInput.MouseActsAsTouch = true;
+            input = new InputScriptPlayer(script, engine.ScriptedInput);
+        }
+
+        try
+        {
+            if (options.Headless) return HeadlessRun.Run(options, engine, scene, input);
+            using var host = new DesktopHost(options, engine);
+            return host.Run(scene, input);
+        }
+        catch (HostStartException e)
+        {
+            errors.WriteLine(e.Message);
+            return EnvironmentError;
+        }
+    }
+
+    static IReadOnlyList<ScriptEvent>? ReadScript(string path, TextWriter errors)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot read the input script {path}: {e.Message}");
+            return null;
+        }
+        IReadOnlyList<ScriptEvent> events = InputScript.Parse(text, out List<string> problems);
+        if (problems.Count == 0) return events;
+        foreach (string p in problems) errors.WriteLine($"{path}, {p}");
+        return null;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>One raylib material bound to the lighting shader, re-pointed before each draw; owns its map array.</summary>
+internal sealed unsafe class LitMaterial : IDisposable
+{
+    Material material;
+    bool disposed;
+
+    public LitMaterial(LitShader shader)
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public void Set(Texture2D texture, Raylib_cs.Color color)
+    {
+        MaterialMap* map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = texture;
+        map->Color = color;
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> with a model matrix in raylib's layout.</summary>
+    public void Draw(Mesh mesh, in Matrix4x4 raylibModel) => Raylib.DrawMesh(mesh, material, raylibModel);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // The maps array is ours; the shader and textures belong to others.
+        Raylib.MemFree(material.Maps);
+    }
+}
