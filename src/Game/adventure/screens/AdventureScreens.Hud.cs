@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+// The HUD's mission line: a translucent bar at the top with the mission's icon and goal, and
+// the round help button beside it.
+public static partial class AdventureScreens
+{
+    public static readonly Vector2 MissionBarSize = new(720, 86);
+    public const float HelpButtonSize = 80f;
+
+    public static SafeAreaView BuildHud(Transform canvasRoot, HelpView? help = null, MissionsManager? missions = null)
+    {
+        SafeAreaView view = ScreenTheme.ViewObject<SafeAreaView>(canvasRoot, "SafeAreaView");
+        view.MissionsManager = missions;
+        view.HelpView = help;
+        view.DefaultIcon = Icons.Star;
+
+        // Only drawn: a drag that starts on the bar still turns the view.
+        RectTransform bar = UIFactory.Panel(view.Transform, "QuestHolder");
+        bar.Place(Align.Top, new Vector2(-HelpButtonSize * 0.5f, -18), MissionBarSize);
+        Image body = UIFactory.Image(bar.Transform, "Body", Sprite.RoundedRect(40), ScreenTheme.HudFill);
+        body.RectTransform.Stretch();
+        Image rim = UIFactory.Image(bar.Transform, "Rim", ScreenTheme.Rim(40, 3), ScreenTheme.Blue with { A = 0.7f });
+        rim.RectTransform.Stretch();
+        Image badge = UIFactory.Image(bar.Transform, "IconBadge", Sprite.Circle(), ScreenTheme.Pink, new Vector2(66));
+        badge.RectTransform.Place(Align.Left, new Vector2(12, 0), new Vector2(66));
+        Image icon = UIFactory.Image(badge.Transform, "QuestHolderIcon", Icons.Star, Color.White, new Vector2(42));
+        icon.PreserveAspect = true;
+        Label text = UIFactory.Label(bar.Transform, "QuestHolderText", "", 30, ScreenTheme.Text);
+        text.RectTransform.Stretch(new Padding(96, 22, 8, 8));
+        text.Alignment = Align.Left;
+        text.Bold = true;
+        text.AutoSize = true;
+        text.MinFontSize = 16;
+        foreach (Graphic g in bar.SceneObject.GetComponentsInChildren<Graphic>()) g.RaycastTarget = false;
+        bar.SceneObject.SetActive(false);
+        view.QuestHolder = bar.SceneObject;
+        view.QuestHolderIcon = icon;
+        view.QuestHolderText = text;
+
+        Button helpButton = ScreenTheme.RoundIconButton(view.Transform, "HelpButton", Icons.Question, HelpButtonSize, ScreenTheme.Blue);
+        RectOf(helpButton).Place(Align.Top, new Vector2(MissionBarSize.X * 0.5f - HelpButtonSize * 0.5f + 16 + HelpButtonSize * 0.5f, -21), new Vector2(HelpButtonSize));
+        helpButton.SceneObject.SetActive(false);
+        view.HelpButton = helpButton;
+
+        view.SceneObject.SetActive(false);
+        return view;
+    }
+}
