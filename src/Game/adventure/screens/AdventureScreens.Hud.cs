@@ -40,7 +40,10 @@ public static partial class AdventureScreens
         view.QuestHolderText = text;
 
         Button helpButton = ScreenTheme.RoundIconButton(view.Transform, "HelpButton", Icons.Question, HelpButtonSize, ScreenTheme.Blue);
-        RectOf(helpButton).Place(Align.Top, new Vector2(MissionBarSize.X * 0.5f - HelpButtonSize * 0.5f + 16 + HelpButtonSize * 0.5f, -21), new Vector2(HelpButtonSize));
+        // Just right of the bar, level with it.
+        float barRight = MissionBarSize.X * 0.5f - HelpButtonSize * 0.5f;
+        var helpAt = new Vector2(barRight + 16 + HelpButtonSize * 0.5f, -18 - (MissionBarSize.Y - HelpButtonSize) * 0.5f);
+        RectOf(helpButton).Place(Align.Top, helpAt, new Vector2(HelpButtonSize));
         helpButton.SceneObject.SetActive(false);
         view.HelpButton = helpButton;
 

@@ -34,6 +34,8 @@ public static partial class AdventureScreens
     public static AdventureScreenSet Build(Transform canvasRoot, MissionsManager? missions = null)
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
+        // The labels are localised as they are made: the language files must be known by then.
+        Game.GameContent.EnsureRegistered();
         HelpView help = BuildHelp(canvasRoot);
         SafeAreaView hud = BuildHud(canvasRoot, help, missions);
         // The HUD sits under every screen that covers it.

@@ -32,8 +32,8 @@ public static class ScreenTheme
     {
         RectTransform holder = UIFactory.Panel(parent, name);
         holder.Place(Align.Center, position ?? Vector2.Zero, size);
-        Image glow = UIFactory.Image(holder.Transform, "Glow", Rim(40, 14), rim with { A = 0.3f });
-        glow.RectTransform.Stretch(Padding.All(-14));
+        Image glow = UIFactory.Image(holder.Transform, "Glow", Rim(38, 10), rim with { A = 0.2f });
+        glow.RectTransform.Stretch(Padding.All(-10));
         glow.RaycastTarget = false;
         Image fill = UIFactory.Image(holder.Transform, "Body", Sprite.RoundedRect(28), PanelFill);
         fill.RectTransform.Stretch();

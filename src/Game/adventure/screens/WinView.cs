@@ -38,8 +38,9 @@ public class WinView : NXVView
         Sound.Play("buttonSound");
         if (PlayerPrefKeyMap.Instance is { } keyMap)
         {
-            keyMap.SaveMap();
+            // The chapter number may already point at the next, just-paid chapter: save the one won.
             keyMap.ChapterNumber = keyMap.GetMaxMapIndex();
+            keyMap.SaveMap();
         }
         GameManagers.Instance?.MissionsManager?.LockAllThisMissionMap();
         Hide();
