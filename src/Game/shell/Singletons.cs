@@ -9,12 +9,7 @@ namespace Tools.Singletons
 
         public static T Instance
         {
-            get
-            {
-                if (_instance.IsAbsent())
-                    _instance = SceneObject.FindFirst<T>() ?? new SceneObject(SceneObject.DefaultName).AddComponent<T>();
-                return _instance!;
-            }
+            get => Lookup.FindOrCreate(ref _instance, SceneObject.DefaultName);
         }
 
         public static bool HasInstance => _instance.Exists();
@@ -54,12 +49,7 @@ namespace Tools.Singletons
 
         public static T Instance
         {
-            get
-            {
-                if (_instance.IsAbsent())
-                    _instance = SceneObject.FindFirst<T>() ?? new SceneObject(SceneObject.DefaultName).AddComponent<T>();
-                return _instance!;
-            }
+            get => Lookup.FindOrCreate(ref _instance, SceneObject.DefaultName);
         }
 
         public static bool HasInstance => _instance.Exists();
@@ -75,12 +65,7 @@ namespace Tools.Singletons
 
         public static T Instance
         {
-            get
-            {
-                if (_instance.IsAbsent())
-                    _instance = SceneObject.FindFirst<T>() ?? new SceneObject(SceneObject.DefaultName).AddComponent<T>();
-                return _instance!;
-            }
+            get => Lookup.FindOrCreate(ref _instance, SceneObject.DefaultName);
         }
 
         protected override void OnCreate()
@@ -92,6 +77,17 @@ namespace Tools.Singletons
                 if (other != this && other.InitializationTime < InitializationTime)
                     EngineObject.Destroy(other.SceneObject);
             if (_instance.IsAbsent()) _instance = (T)this;
+        }
+    }
+
+    internal static class Lookup
+    {
+        /// <summary>The stored instance, else the first T in the loaded scenes, else a new object named <paramref name="name"/> with a T.</summary>
+        public static T FindOrCreate<T>(ref T? instance, string name) where T : Behaviour, new()
+        {
+            if (instance.IsAbsent())
+                instance = SceneObject.FindFirst<T>() ?? new SceneObject(name).AddComponent<T>();
+            return instance!;
         }
     }
 
@@ -128,12 +124,7 @@ namespace CSDK
 
         public static T Instance
         {
-            get
-            {
-                if (_instance.IsAbsent())
-                    _instance = SceneObject.FindFirst<T>() ?? new SceneObject("[PersistentSingleton-" + typeof(T).Name + "]").AddComponent<T>();
-                return _instance!;
-            }
+            get => Lookup.FindOrCreate(ref _instance, "[PersistentSingleton-" + typeof(T).Name + "]");
         }
 
         public static bool HasInstance => _instance.Exists();
@@ -280,12 +271,7 @@ public class NXVSingletonMB<T> : Behaviour where T : Behaviour, new()
 
     public static T Instance
     {
-        get
-        {
-            if (_instance.IsAbsent())
-                _instance = SceneObject.FindFirst<T>() ?? new SceneObject(SceneObject.DefaultName).AddComponent<T>();
-            return _instance!;
-        }
+        get => Tools.Singletons.Lookup.FindOrCreate(ref _instance, SceneObject.DefaultName);
     }
 
     protected override void OnCreate() => _instance = this as T;
