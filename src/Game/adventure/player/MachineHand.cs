@@ -41,8 +41,14 @@ public sealed partial class MachineHand : Behaviour
         }
     }
 
-    /// <summary>Home, no path, not waiting for a physics step.</summary>
+    /// <summary>Home with no path in progress.</summary>
     public bool IsHome => isPullHand && !isHandMoving;
+
+    /// <summary>
+    /// On its way somewhere. A path of zero length (a hand sent home while already there) never
+    /// completes and keeps <see cref="isHandMoving"/> set, but does not count as moving here.
+    /// </summary>
+    public bool IsMoving => isHandMoving && totalMoveTime > 0;
 
     protected override void OnCreate()
     {

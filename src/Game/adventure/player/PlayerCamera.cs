@@ -12,6 +12,9 @@ public sealed class PlayerCamera : PlayerScript
     public float cameraSensitivity = 120f;
     public float cameraAngleLimit = 90f;
 
+    /// <summary>How far one pixel of mouse motion turns the view while the cursor is locked.</summary>
+    public float DegreesPerMousePixel => cameraSensitivity * Input.MouseAxisScale * Time.FixedStep;
+
     protected override void OnPhysicsStep()
     {
         // A locked cursor means the mouse drives the look; its derived finger must not turn the view twice.

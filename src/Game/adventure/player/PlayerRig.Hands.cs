@@ -50,11 +50,11 @@ public static partial class PlayerRig
     {
         int handLayer = Layers.IndexOf("Hand");
         var arm = new SceneObject("Arm_" + suffix, rig) { Layer = handLayer };
-        arm.Transform.LocalPosition = new Vector3(0.3f * side, -0.33f, 0.22f);
-        Part(arm.Transform, PrimitiveMesh.Cylinder, "Barrel", new Vector3(0, 0, 0.02f), new Vector3(0.07f, 0.08f, 0.07f), MetalColor, new Vector3(90, 0, 0));
+        arm.Transform.LocalPosition = new Vector3(0.3f * side, -0.3f, 0.32f);
+        Part(arm.Transform, PrimitiveMesh.Cylinder, "Barrel", new Vector3(0, 0, -0.02f), new Vector3(0.05f, 0.06f, 0.05f), MetalColor, new Vector3(90, 0, 0));
 
         var hand = new SceneObject("Hand_end_" + suffix, rig) { Tag = tag, Layer = handLayer };
-        hand.Transform.LocalPosition = new Vector3(0.3f * side, -0.3f, 0.55f);
+        hand.Transform.LocalPosition = new Vector3(0.28f * side, -0.25f, 0.62f);
         Rigidbody body = hand.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -79,6 +79,7 @@ public static partial class PlayerRig
     static SceneObject HandModel(Transform hand, Color color, float side)
     {
         var model = new SceneObject("HandModel", hand) { Layer = hand.SceneObject.Layer };
+        model.Transform.LocalScale = new Vector3(0.75f);
         var material = new Material(color);
         Part(model.Transform, PrimitiveMesh.Cube, "Palm", Vector3.Zero, new Vector3(0.15f, 0.05f, 0.14f), material);
         for (int i = 0; i < 4; i++)

@@ -27,8 +27,11 @@ public static partial class PlayerRig
     /// </summary>
     public static PlayerRigParts Build(Transform? parent, Vector3 feet, float yawDegrees = 0, Action<SceneObject>? configure = null)
     {
-        InputManager input = InputManager.Instance ?? new SceneObject("InputManager").AddComponent<InputManager>();
         Hud hud = BuildHud();
+        // A scene being built comes up after the old one is gone: it needs its own input manager.
+        InputManager? input = InputManager.Instance;
+        if (input is null || input.SceneObject.Scene != hud.Canvas.SceneObject.Scene)
+            input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.joystick = hud.Joystick;
 
         var player = new SceneObject("Player", parent) { Tag = PlayerTag, Layer = Layers.IndexOf("Player") };
