@@ -132,6 +132,20 @@ public sealed class MissionChainTests : AdventureFixture
     }
 
     [Fact]
+    public void AWonChapter_ReportedDoneAgain_StaysWon()
+    {
+        Held("AdsItem_6,1|AdsItem_2,1|");
+        Start();
+        for (int m = 0; m < 3; m++) Complete(m);
+        // A switch completing its doors re-reports its finished mission.
+        stage.Missions[2].Oncompleted();
+        Assert.Equal(MissionsManager.MissionsManagerState.Done, stage.Manager.missionsManagerState);
+        Assert.True(stage.View<WinView>().SceneObject.ActiveSelf);
+        Assert.False(stage.View<AdsItemsPassView>().SceneObject.ActiveSelf);
+        Assert.Equal(1, SettingsStore.GetInt(ChapterStage.Key(2, 1)));
+    }
+
+    [Fact]
     public void AChapterScene_RecordsItsOwnNumber_WhateverAnEarlierScreenLeft()
     {
         ChapterStage third = ChapterStage.Register("Chapter 3", missions: 1, itemsEach: 1);

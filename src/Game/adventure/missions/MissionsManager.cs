@@ -115,6 +115,9 @@ public sealed class MissionsManager : Behaviour
 
     public void CheckDoneMap()
     {
+        // Items may report a finished mission again (a switch re-completing its doors); once the
+        // chapter is won, that must not run the end of the chapter a second time and wipe it.
+        if (missionsManagerState == MissionsManagerState.Done) return;
         foreach (Mission mission in Missions)
             if (mission.MissionStateProgress != Mission.MissionState.Done) return;
         PlayerPrefKeyMap.Instance?.SaveMap();
