@@ -39,7 +39,7 @@ public sealed partial class SceneObject
         }
         else
         {
-            copy.MoveToScene(target);
+            copy.MoveToScene(target, refresh: false); // refreshed once below, after the copy hooks
         }
         foreach (object to in map.Values.ToArray())
             if (to is Component c) InvokeCopied(c);

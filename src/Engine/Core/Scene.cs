@@ -38,12 +38,27 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o)
     {
-        if (!roots.Contains(o)) roots.Add(o);
+        if (o.RootOf == this) return;
+        o.RootOf?.RemoveRoot(o);
+        roots.Add(o);
+        o.RootOf = this;
     }
 
-    internal void InsertRoot(int index, SceneObject o) => roots.Insert(index, o);
+    internal void InsertRoot(int index, SceneObject o)
+    {
+        o.RootOf?.RemoveRoot(o);
+        roots.Insert(index, o);
+        o.RootOf = this;
+    }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (o.RootOf != this) return;
+        // Newest roots are removed most often (copies, effects): search from the end.
+        int i = roots.LastIndexOf(o);
+        if (i >= 0) roots.RemoveAt(i);
+        o.RootOf = null;
+    }
 
     public override string ToString() => Name;
 }

@@ -36,6 +36,9 @@ public sealed partial class SceneObject : EngineObject
 
     public Transform Transform { get; }
 
+    /// <summary>The scene whose root list holds this object, if it is a root.</summary>
+    internal Scene? RootOf { get; set; }
+
     /// <summary>The scene the object belongs to (the root's scene). Null for a destroyed object.</summary>
     public Scene? Scene { get; internal set; }
 
@@ -107,11 +110,11 @@ public sealed partial class SceneObject : EngineObject
         Transform? parent = Transform.Parent;
         if (parent is null)
         {
-            if (Scene is not null && !Scene.Roots.Contains(this)) Scene.AddRoot(this);
+            Scene?.AddRoot(this);
         }
         else
         {
-            Scene?.RemoveRoot(this);
+            RootOf?.RemoveRoot(this);
             SetSceneRecursive(parent.SceneObject.Scene);
         }
         RefreshActive();
@@ -123,12 +126,12 @@ public sealed partial class SceneObject : EngineObject
         foreach (Transform c in Transform.Children) c.SceneObject.SetSceneRecursive(scene);
     }
 
-    internal void MoveToScene(Scene scene)
+    internal void MoveToScene(Scene scene, bool refresh = true)
     {
-        Scene?.RemoveRoot(this);
+        RootOf?.RemoveRoot(this);
         SetSceneRecursive(scene);
         scene.AddRoot(this);
-        RefreshActive();
+        if (refresh) RefreshActive();
     }
 
     internal int RootIndex() => Scene?.IndexOfRoot(this) ?? 0;
@@ -181,7 +184,7 @@ public sealed partial class SceneObject : EngineObject
             components[i].DestroyImmediateInternal();
         Transform? parent = Transform.Parent;
         parent?.DetachChild(Transform);
-        Scene?.RemoveRoot(this);
+        RootOf?.RemoveRoot(this);
         IsDestroyed = true;
         Transform.IsDestroyed = true;
         activeInHierarchy = false;
