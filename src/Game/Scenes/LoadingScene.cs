@@ -43,6 +43,8 @@ public sealed class AdTestingScene : SceneDefinition
         Label status = UIFactory.Label(canvas.Transform, "Status", "Pick an ad", 32, SceneStyle.Text, new Vector2(800, 60));
         status.GetComponent<RectTransform>()!.Place(Align.Top, new Vector2(0, -150), new Vector2(800, 60));
 
+        // The manager comes up with the screen, so its first ads are loading before any button is pressed.
+        _ = global::CSDK.Ads.AdsManager.Instance;
         var tester = canvas.SceneObject.AddComponent<global::CSDK.Example.AdTesting>();
         tester.text = status;
         (string Label, Action Click)[] buttons =
