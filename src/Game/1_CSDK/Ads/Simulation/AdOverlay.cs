@@ -30,6 +30,13 @@ namespace CSDK.Ads.Simulation
 
         void Layout(Transform root)
         {
+            // The banner first, so a full-screen show covers it.
+            banner = UIFactory.Panel(root, "Banner");
+            Image bannerBack = banner.SceneObject.AddComponent<Image>();
+            bannerBack.Color = new Color(0.1f, 0.1f, 0.16f, 0.92f);
+            bannerText = UIFactory.Label(banner.Transform, "Text", "AD  ·  Reachbound Arcade: play free", 20, new Color(1f, 0.85f, 0.3f), new Vector2(320, 50));
+            bannerText.RectTransform.Stretch();
+
             fullScreen = UIFactory.Panel(root, "Show");
             Image back = fullScreen.SceneObject.AddComponent<Image>();
             back.Color = new Color(0.04f, 0.03f, 0.08f, 0.97f);
@@ -41,6 +48,8 @@ namespace CSDK.Ads.Simulation
             pitch = UIFactory.Label(card.Transform, "Pitch", "REACHBOUND ARCADE\nFive chapters. Two hands. No way out.", 40, Color.White, new Vector2(700, 200));
             pitch.RectTransform.Place(Align.Center, new Vector2(0, 10), new Vector2(700, 200));
             pitch.Bold = true;
+            Image track = UIFactory.Image(card.Transform, "Track", null, new Color(1f, 1f, 1f, 0.12f), new Vector2(640, 12));
+            track.RectTransform.Place(Align.Bottom, new Vector2(0, 40), new Vector2(640, 12));
             progress = UIFactory.FilledImage(card.Transform, "Progress", FillStyle.Horizontal, new Color(0.3f, 0.9f, 1f), new Vector2(640, 12));
             progress.RectTransform.Place(Align.Bottom, new Vector2(0, 40), new Vector2(640, 12));
             countdown = UIFactory.Label(fullScreen.Transform, "Countdown", "", 26, new Color(0.85f, 0.85f, 0.95f), new Vector2(600, 40));
@@ -52,11 +61,6 @@ namespace CSDK.Ads.Simulation
             x.RaycastTarget = false;
             close.Clicked.Add(() => SimulatedMediation.Instance.Close());
 
-            banner = UIFactory.Panel(root, "Banner");
-            Image bannerBack = banner.SceneObject.AddComponent<Image>();
-            bannerBack.Color = new Color(0.1f, 0.1f, 0.16f, 0.92f);
-            bannerText = UIFactory.Label(banner.Transform, "Text", "AD  ·  Reachbound Arcade: play free", 20, new Color(1f, 0.85f, 0.3f), new Vector2(320, 50));
-            bannerText.RectTransform.Stretch();
             Refresh();
         }
 
