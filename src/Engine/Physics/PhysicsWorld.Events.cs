@@ -118,6 +118,8 @@ public sealed partial class PhysicsWorld
     void OnBeginCollide(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;
+        // The library combines to the higher friction; the lower one lets a frictionless body slide.
+        data.Friction = MathF.Min(arbiter.Body1.Friction, arbiter.Body2.Friction);
         if (!contactKeys.Add(data.Key)) return;
         ColliderShape? a = ShapeOf(arbiter.Body1, data.Key.Key1) ?? ShapeOf(arbiter.Body2, data.Key.Key1);
         ColliderShape? b = ShapeOf(arbiter.Body2, data.Key.Key2) ?? ShapeOf(arbiter.Body1, data.Key.Key2);

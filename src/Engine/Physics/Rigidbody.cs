@@ -34,6 +34,7 @@ public sealed class Rigidbody : Behaviour
     bool useGravity = true;
     bool isKinematic;
     bool freezeRotation;
+    float friction = DefaultFriction;
 
     [NotCopied] Vector3 velocity;
     [NotCopied] Vector3 angularVelocity;
@@ -114,6 +115,25 @@ public sealed class Rigidbody : Behaviour
             else ApplyMass();
             Body.Jitter.SetActivationState(true);
             World?.MarkMoved(Body);
+        }
+    }
+
+    /// <summary>The physics library's own friction coefficient, which static colliders keep.</summary>
+    public const float DefaultFriction = 0.2f;
+
+    /// <summary>
+    /// Contact friction, 0 (slides freely) and up. A contact uses the lower value of its two
+    /// bodies, so a character's body at 0 slides along walls instead of clinging to them.
+    /// Negative or non-finite values are ignored.
+    /// </summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (!(value >= 0) || !float.IsFinite(value)) return;
+            friction = value;
+            if (Body is not null) Body.Jitter.Friction = value;
         }
     }
 
@@ -239,6 +259,7 @@ public sealed class Rigidbody : Behaviour
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
         b.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        b.Friction = friction;
         ApplyMass();
         ApplyDamping(step);
         if (!isKinematic || velocity != Vector3.Zero) b.Velocity = velocity;

@@ -5,12 +5,17 @@ namespace Game.Content;
 /// <summary>The game's scenes, registered by name in build order at start-up.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene a plain start opens (the sandbox until the game's own scenes exist).</summary>
-    public const string StartScene = SandboxScene.SceneName;
+    /// <summary>The scene a plain start opens: the title, build index 0.</summary>
+    public const string StartScene = BootScene.SceneName;
 
     /// <summary>Registers every scene; registering again replaces them, so calling twice is harmless.</summary>
     public static void RegisterAll()
     {
+        BootScene.Register();
+        HomeScene.Register();
+        Engine.Scenes.Register(new LoadingScene());
+        Engine.Scenes.Register(new AdTestingScene());
+        Chapters.Chapter1Scene.Register();
         Engine.Scenes.Register(new SandboxScene());
     }
 }

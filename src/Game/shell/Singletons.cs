@@ -97,7 +97,8 @@ namespace Tools.Singletons
         public static void Apply<T>(Behaviour self, ref T? instance, ref bool enabled) where T : Behaviour
         {
             if (!Application.IsPlaying) return;
-            if (instance.IsAbsent())
+            // Made on demand while a scene builds, the copy is the instance before it comes to life.
+            if (instance.IsAbsent() || instance == self)
             {
                 instance = (T)self;
                 self.SceneObject.KeepAcrossScenes();

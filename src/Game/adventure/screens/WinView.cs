@@ -71,7 +71,15 @@ public class WinView : NXVView
     }
 
     static bool HasNextScene() =>
-        GameManagers.Instance?.NentScene is { Length: > 0 } next && Scenes.IsRegistered(next);
+        GameManagers.Instance?.NentScene is { Length: > 0 } next && (Scenes.IsRegistered(next) || IsChapterOfTheRoad(next));
+
+    /// <summary>The five chapters are the adventure's road: the next one is offered even while this build lacks its scene.</summary>
+    static bool IsChapterOfTheRoad(string scene)
+    {
+        for (int n = 1; n <= PlayerPrefKeyMap.ChapterCount; n++)
+            if (scene == ChapterLoading.ChapterSceneName(n)) return true;
+        return false;
+    }
 
     static void LeaveForHome()
     {

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Content;
+
+/// <summary>
+/// "Boot", the first scene of the build: places the adventure's persistent records (the
+/// loading record among them) and shows the title with a PLAY button that opens "Home".
+/// </summary>
+public sealed class BootScene : SceneDefinition
+{
+    public const string SceneName = "Boot";
+    public const string Title = "REACHBOUND";
+    public const string Tagline = "TWO HANDS. FIVE CHAPTERS. NO WAY OUT.";
+
+    public override string Name => SceneName;
+
+    public static void Register() => Engine.Scenes.Register(new BootScene());
+
+    public override void Build(Scene scene)
+    {
+        GameContent.EnsureRegistered();
+        AdventureRecords.Place();
+        SceneStyle.BackdropCamera();
+        Canvas canvas = UIFactory.Canvas("Canvas", widthHeightMatch: 0.5f);
+        Transform root = canvas.Transform;
+        Backdrop(root);
+
+        // The title over its own blue shadow, like a neon tube and its reflection on the wall.
+        AdsItemScreens.Text(root, "TitleShadow", Title, 120, SceneStyle.NeonBlue.WithAlpha(0.55f), new Vector2(6, 144), new Vector2(1100, 160), bold: true, at: Align.Center);
+        AdsItemScreens.Text(root, "Title", Title, 120, SceneStyle.Neon, new Vector2(0, 150), new Vector2(1100, 160), bold: true, at: Align.Center);
+        AdsItemScreens.Text(root, "Tagline", Tagline, 28, SceneStyle.NeonBlue, new Vector2(0, 52), new Vector2(1000, 40), at: Align.Center);
+
+        Button play = AdsItemScreens.IconButton(root, "PlayButton", NXVLocalizationSystem.GetText("PLAY"), Icons.Play, SceneStyle.Neon,
+            new Vector2(0, -110), new Vector2(380, 110), at: Align.Center);
+        play.SceneObject.AddComponent<ScreenPulse>();
+        play.Clicked.Add(() =>
+        {
+            NXVSoundManagement.instance.Play("buttonSound");
+            ChapterLoading.Direct(ChapterLoading.HomeScene);
+        });
+
+        AdsItemScreens.Text(root, "Hint", "WASD walk  ·  mouse look  ·  Q / E fire the hands  ·  Space jump", 20, new Color(1, 1, 1, 0.55f),
+            new Vector2(0, 34), new Vector2(1000, 30), at: Align.Bottom);
+    }
+
+    /// <summary>Night over the arcade: stacked glows on the horizon and a neon floor grid.</summary>
+    static void Backdrop(Transform canvas)
+    {
+        Image sky = UIFactory.Image(canvas, "Backdrop", null, SceneStyle.Background);
+        sky.RectTransform.Stretch();
+        sky.RaycastTarget = false;
+        for (int i = 0; i < 4; i++)
+        {
+            var size = new Vector2(1600 - i * 320, 620 - i * 130);
+            Image glow = UIFactory.Image(sky.Transform, "Glow" + i, Sprite.Circle(), (i % 2 == 0 ? SceneStyle.Neon : SceneStyle.NeonBlue).WithAlpha(0.04f), size);
+            glow.RectTransform.Place(Align.Bottom, new Vector2(0, -size.Y * 0.45f), size);
+            glow.RaycastTarget = false;
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            Image line = UIFactory.Image(sky.Transform, "Floor" + i, null, SceneStyle.NeonBlue.WithAlpha(0.04f + 0.02f * i), new Vector2(0, 2));
+            line.RectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+            line.RectTransform.Pivot = new Vector2(0.5f, 0);
+            line.RectTransform.SizeOffset = new Vector2(0, 2);
+            line.RectTransform.AnchoredPosition = new Vector2(0, 6 + i * i * 6);
+            line.RaycastTarget = false;
+        }
+        for (int i = -5; i <= 5; i++)
+        {
+            // Lines running to the horizon, leaning out from the middle.
+            Image ray = UIFactory.Image(sky.Transform, "Ray" + i, null, SceneStyle.Neon.WithAlpha(0.08f), new Vector2(2, 300));
+            ray.RectTransform.Place(Align.Bottom, new Vector2(i * 70, 0), new Vector2(2, 300));
+            ray.RectTransform.Pivot = new Vector2(0.5f, 0);
+            ray.Transform.LocalEulerAngles = new Vector3(0, 0, i * 11f);
+            ray.RaycastTarget = false;
+        }
+        foreach (bool top in new[] { true, false })
+        {
+            Image stripe = UIFactory.Image(sky.Transform, top ? "TopStripe" : "BottomStripe", null, top ? SceneStyle.Neon : SceneStyle.NeonBlue, new Vector2(0, 4));
+            stripe.RectTransform.SetAnchors(new Vector2(0, top ? 1 : 0), new Vector2(1, top ? 1 : 0));
+            stripe.RectTransform.Pivot = new Vector2(0.5f, top ? 1 : 0);
+            stripe.RectTransform.SizeOffset = new Vector2(0, 4);
+            stripe.RectTransform.AnchoredPosition = Vector2.Zero;
+            stripe.RaycastTarget = false;
+        }
+    }
+}

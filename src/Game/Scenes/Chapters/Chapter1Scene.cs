@@ -1,0 +1,79 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game.Content.Chapters;
+
+/// <summary>
+/// "Chapter 1", the Front Hall: a dim arcade lobby and its back rooms, the first-person player,
+/// the chain of six missions (key, security door, hall switches, batteries, lever, exit gate),
+/// the game flow that leads on to "Chapter 2", and the chapter's screens with the ads item
+/// screens above them.
+/// </summary>
+public sealed partial class Chapter1Scene : SceneDefinition
+{
+    public const string SceneName = "Chapter 1";
+    public const string NextScene = "Chapter 2";
+
+    /// <summary>First part of every item key of the chapter.</summary>
+    public const string MapMissionId = "FrontHall";
+
+    /// <summary>Strong enough to clear the shelf's boards (about two metres of lift).</summary>
+    public const float JumpForce = 6.2f;
+
+    static readonly Color Night = new(0.03f, 0.025f, 0.06f);
+
+    public override string Name => SceneName;
+
+    public static void Register() => Engine.Scenes.Register(new Chapter1Scene());
+
+    public override void Build(Scene scene)
+    {
+        GameContent.EnsureRegistered();
+        AdventureRecords.Place();
+        // Interstitials come every minute of play and the revive wants a video: start loading now.
+        _ = CSDK.Ads.AdsManager.Instance;
+
+        SceneLighting.Ambient = new Color(0.16f, 0.14f, 0.22f);
+        SceneLighting.FogEnabled = true;
+        SceneLighting.FogColor = Night;
+        SceneLighting.FogStart = 12f;
+        SceneLighting.FogEnd = 45f;
+
+        var map = new MapBuilder(new SceneObject("Map").Transform);
+        IReadOnlyList<Lamp> hallLamps = Chapter1Layout.Build(map);
+
+        PlayerRigParts rig = PlayerRig.Build(null, Chapter1Layout.PlayerStart, 0);
+        rig.Camera.ClearColor = Night;
+        rig.Camera.FarClip = 80f;
+        rig.Movement.jumpForce = JumpForce;
+        // Frictionless, the body slides along walls it walks into instead of clinging to them in a jump.
+        rig.Body.Friction = 0f;
+
+        Chain chain = BuildMissions(map);
+        MissionLights hallLights = chain.Switches.SceneObject.AddComponent<MissionLights>();
+        hallLights.mission = chain.Switches;
+        hallLights.lamps = [.. hallLamps];
+
+        var flow = new SceneObject("GameManagers");
+        GameManagers game = flow.AddComponent<GameManagers>();
+        game.MissionsManager = chain.Manager;
+        game.player = rig.Interact;
+        game.NentScene = NextScene;
+
+        BuildScreens(chain.Manager);
+    }
+
+    /// <summary>The chapter's screens and the ads item screens on one canvas, the HUD shown first.</summary>
+    static void BuildScreens(MissionsManager missions)
+    {
+        Canvas canvas = AdventureScreens.CreateCanvas();
+        AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform, missions);
+        (AdsItemsPassView pass, AdsErrorView error) = AdsItemScreens.Build(canvas.Transform);
+        var holder = new SceneObject("Views");
+        NXVViewManagement views = holder.AddComponent<NXVViewManagement>();
+        views._views = [.. screens.Views, pass, error];
+        views._startingView = screens.Hud;
+        holder.AddComponent<ScreenCursor>().views = views;
+    }
+}
