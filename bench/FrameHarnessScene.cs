@@ -117,7 +117,7 @@ internal sealed class BareLoop : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(140, 173, 217, 255));
         Raylib.BeginMode3D(camera);
-        shader.SetScene(new Vector3(0.3f, 0.32f, 0.38f), camera.Position, Vector4.Zero, new Vector2(15, 60), lightVec, lightColor);
+        shader.SetScene(new SceneUniforms(new Vector3(0.3f, 0.32f, 0.38f), camera.Position, Vector4.Zero, new Vector2(15, 60), lightVec, lightColor));
         shader.SetSurface(Vector3.Zero, false, Vector2.One);
         float dt = 1f / 60f;
         for (int i = 0; i < poses.Length; i++)

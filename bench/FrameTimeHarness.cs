@@ -15,7 +15,8 @@ namespace Bench;
 /// objects, behaviours, the scene renderer) and once with bare raylib calls, in one window.
 /// Prints both median frame times, their ratio, the frame rate held with a 60 FPS cap, and the
 /// executable's start-up time to its first frame. Needs a display (run under xvfb-run on CI).
-/// Options: --objects N (300), --frames N measured (600), --warmup N (120), --startup-runs N (3).
+/// The two loops take turns in short rounds, so a busy machine slows both alike.
+/// Options: --objects N (300), --frames N measured per loop (600), --warmup N (120), --startup-runs N (3).
 /// </summary>
 public static class FrameTimeHarness
 {
@@ -55,14 +56,14 @@ public static class FrameTimeHarness
                 host.Load("Frame Harness");
 
                 Raylib.SetTargetFPS(0);
-                engineRun = Measure(warmup, frames, () =>
+                void EngineFrame()
                 {
                     Raylib.BeginDrawing();
                     host.Runtime.Frame(1.0 / 60.0);
                     Raylib.EndDrawing();
-                });
+                }
                 using (var bare = new BareLoop(HarnessScene.Poses(objects)))
-                    bareRun = Measure(warmup, frames, bare.Frame);
+                    (engineRun, bareRun) = Alternate(warmup, frames, EngineFrame, bare.Frame);
 
                 Raylib.SetTargetFPS(60);
                 (sustainedFps, slowFrames) = Sustain(host, seconds: 5);
@@ -89,19 +90,29 @@ public static class FrameTimeHarness
 
     readonly record struct Result(double Median, double P95);
 
-    static Result Measure(int warmup, int frames, Action frame)
+    const int Round = 50;
+
+    /// <summary>Warms both loops up, then runs them in turns of <see cref="Round"/> frames until each has <paramref name="frames"/>.</summary>
+    static (Result A, Result B) Alternate(int warmup, int frames, Action a, Action b)
     {
-        for (int i = 0; i < warmup; i++) frame();
-        var times = new double[frames];
+        for (int i = 0; i < warmup; i++) a();
+        for (int i = 0; i < warmup; i++) b();
+        var ta = new List<double>(frames);
+        var tb = new List<double>(frames);
         var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        while (ta.Count < frames)
         {
-            sw.Restart();
-            frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            int n = Math.Min(Round, frames - ta.Count);
+            for (int i = 0; i < n; i++) { sw.Restart(); a(); ta.Add(sw.Elapsed.TotalMilliseconds); }
+            for (int i = 0; i < n; i++) { sw.Restart(); b(); tb.Add(sw.Elapsed.TotalMilliseconds); }
         }
-        Array.Sort(times);
-        return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.95))]);
+        return (Summarise(ta), Summarise(tb));
+    }
+
+    static Result Summarise(List<double> times)
+    {
+        times.Sort();
+        return new Result(times[times.Count / 2], times[Math.Min(times.Count - 1, (int)(times.Count * 0.95))]);
     }
 
     static (double Fps, int Slow) Sustain(HeadlessHost host, double seconds)

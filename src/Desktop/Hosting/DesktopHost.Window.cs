@@ -50,11 +50,12 @@ internal sealed partial class DesktopHost
         Raylib.SetTargetFPS(wanted);
     }
 
+    /// <summary>Read from the engine's input after the frame, so input scripts can press them too.</summary>
     void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-        if (Raylib.IsKeyPressed(Screenshots.Key)) pendingShot = true;
+        if (Engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Engine.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        if (Engine.Input.GetKeyDown(Screenshots.Key)) pendingShot = true;
     }
 
     bool pendingShot;

@@ -26,6 +26,7 @@ internal sealed partial class DesktopHost : IDisposable
     SceneRenderer? renderer;
     UiRenderer? ui;
     RaylibAudio? audio;
+    ScenePlan plan;
     bool windowOpen, seenFocus, focused = true, cursorLocked, cursorHidden;
     int targetFps = -2;
     string? notice;
@@ -41,17 +42,21 @@ internal sealed partial class DesktopHost : IDisposable
     /// <summary>Set (to anything) to print start-up timing at exit, for the benchmark harness.</summary>
     public const string TimingVariable = "REACHBOUND_TIMING";
 
+    /// <summary>Set (to anything) to save the scene without its interface beside the --screenshot picture.</summary>
+    public const string SceneLayerVariable = "REACHBOUND_SCENE_LAYER";
+
     /// <summary>Milliseconds from process start to the first frame on screen; 0 until then.</summary>
     public static double StartupMilliseconds { get; private set; }
 
     /// <summary>Opens the window and runs until the game quits, the window closes or a limit is reached.</summary>
-    public int Run(string startScene, IInputSource? scriptedInput)
+    public int Run(ScenePlan scenes, IInputSource? scriptedInput)
     {
         OpenWindow();
         engine.Runtime.AddSystem(renderer!);
-        Engine.Input.Source = scriptedInput ?? new Desktop.Input.RaylibInput();
+        Engine.Input.Source = scriptedInput ?? new Devices.RaylibInput();
         Application.UrlOpener = Application.OpenWithSystem;
-        engine.Load(startScene);
+        engine.Load(scenes.Start);
+        plan = scenes;
 
         int exit = Loop();
         engine.Runtime.Quit();
@@ -77,7 +82,11 @@ internal sealed partial class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Reachbound");
-        if (!Raylib.IsWindowReady()) throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 driver?).");
+        if (!Raylib.IsWindowReady())
+        {
+            fontJob.GetAwaiter().GetResult().Release();
+            throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 driver?).");
+        }
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
@@ -113,20 +122,24 @@ internal sealed partial class DesktopHost : IDisposable
             SyncFocus();
             SyncCursor();
             ApplyTargetFps();
-            HandleHostKeys();
 
             Raylib.BeginDrawing();
             double workStart = clock.Elapsed.TotalSeconds;
+            ArmSceneLayerShot();
             engine.Runtime.Frame(dt);
+            renderer!.SceneDrawn = null;
+            HandleHostKeys();
+            overlay.Draw(font, renderer.Stats);
             bool lastFrame = limits.IsLastFrame;
             string? shotError = lastFrame && options.Screenshot is { } path ? Screenshots.Capture(path) : null;
             if (pendingShot) TakeUserScreenshot();
-            DrawHostLayer();
+            DrawNotice();
             overlay.Record(frameSeconds, clock.Elapsed.TotalSeconds - workStart);
             Raylib.EndDrawing();
             if (StartupMilliseconds == 0) StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             font?.RebuildIfNeeded();
             limits.Count();
+            plan.AfterFrame(engine, limits.Frames);
             if (shotError is not null)
             {
                 Console.Error.WriteLine(shotError);
@@ -134,6 +147,21 @@ internal sealed partial class DesktopHost : IDisposable
             }
             if (lastFrame) return 0;
         }
+    }
+
+    /// <summary>
+    /// For the smoke test: on the last of a --frames run, also saves the picture before the user
+    /// interface is drawn ("NAME.scene.png"), so the test can tell the interface showed.
+    /// </summary>
+    void ArmSceneLayerShot()
+    {
+        if (options.Screenshot is not { } path || options.Frames is not { } n || limits.Frames + 1 < n) return;
+        if (Environment.GetEnvironmentVariable(SceneLayerVariable) is not { Length: > 0 }) return;
+        string layer = Path.ChangeExtension(path, ".scene.png");
+        renderer!.SceneDrawn = () =>
+        {
+            if (Screenshots.Capture(layer) is { } error) Console.Error.WriteLine(error);
+        };
     }
 
     int DrawFinalPicture()
@@ -147,9 +175,9 @@ internal sealed partial class DesktopHost : IDisposable
         return 1;
     }
 
-    void DrawHostLayer()
+    /// <summary>A short message at the bottom of the window (a saved screenshot), left out of screenshots.</summary>
+    void DrawNotice()
     {
-        overlay.Draw(font, renderer!.Stats);
         if (notice is null) return;
         if (clock.Elapsed.TotalSeconds > noticeUntil) { notice = null; return; }
         const float size = 20;

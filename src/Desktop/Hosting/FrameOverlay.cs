@@ -45,7 +45,7 @@ internal sealed class FrameOverlay
         string[] lines =
         [
             $"{(frame > 0 ? 1000 / frame : 0):0} FPS   frame {frame:0.0} ms   work {work:0.0} ms (worst {worst:0.0})",
-            $"meshes {stats.Meshes}  culled {stats.Culled}  lights {stats.Lights}  sprites {stats.Sprites}  texts {stats.Texts}  cameras {stats.Cameras}",
+            $"meshes {stats.Meshes} in {stats.DrawCalls} draws  culled {stats.Culled}  lights {stats.Lights}  sprites {stats.Sprites}  texts {stats.Texts}  cameras {stats.Cameras}",
             $"{Screen.Width}x{Screen.Height}   scene {Scenes.Active.Name}   time scale {Time.Scale:0.##}",
         ];
         const float size = 18, pad = 8;

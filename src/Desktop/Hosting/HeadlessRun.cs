@@ -8,11 +8,11 @@ namespace Desktop.Hosting;
 /// <summary>The frame loop without a window: fixed or real-time steps, paced to the target rate in real time.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, HeadlessHost engine, string scene, IInputSource? input)
+    public static int Run(LaunchOptions options, HeadlessHost engine, ScenePlan scenes, IInputSource? input)
     {
         if (input is not null) Engine.Input.Source = input;
         Screen.SetSize(options.Window.AtLeastMinimum.Width, options.Window.AtLeastMinimum.Height);
-        engine.Load(scene);
+        engine.Load(scenes.Start);
         var limits = new RunLimits(options);
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -24,6 +24,7 @@ internal static class HeadlessRun
             bool done = limits.IsLastFrame;
             limits.Count();
             if (done) break;
+            scenes.AfterFrame(engine, limits.Frames);
             if (!limits.FixedStep) Pace(clock, now);
         }
         engine.Runtime.Quit();

@@ -10,7 +10,7 @@ namespace Desktop.Hosting;
 /// </summary>
 internal static class Screenshots
 {
-    public const KeyboardKey Key = KeyboardKey.F2;
+    public const Key Key = Engine.Key.F2;
 
     /// <summary>A fresh file name in the data folder's "Screenshots" folder.</summary>
     public static string NextPathInDataFolder()

@@ -6,6 +6,16 @@ using Game.Content;
 
 namespace Desktop.Launch;
 
+/// <summary>The first scene, and the one asked for on the command line to follow it after one frame.</summary>
+internal readonly record struct ScenePlan(string Start, string? Then)
+{
+    /// <summary>Call after each frame: loads the follow-up scene once, after the first.</summary>
+    public void AfterFrame(Engine.Hosting.HeadlessHost engine, int framesDone)
+    {
+        if (framesDone == 1 && Then is { } next) engine.Load(next);
+    }
+}
+
 /// <summary>
 /// Starts a run from parsed options: checks what can be checked before any native code runs
 /// (the input script, the scene name, a display), then runs the window or the headless loop.
@@ -37,9 +47,11 @@ internal static class Launcher
         using var engine = new HeadlessHost(options.DataDir);
         if (options.Language is { } lang) Application.SystemLanguage = lang;
         GameScenes.RegisterAll();
-        string scene = options.Scene ?? GameScenes.StartScene;
-        if (!Scenes.IsRegistered(scene))
+        // Start-up always runs in the first scene; --scene is loaded after its first frame, in place of the menu.
+        var plan = new ScenePlan(GameScenes.StartScene, options.Scene is { } s && s != GameScenes.StartScene ? s : null);
+        foreach (string? scene in new[] { plan.Start, plan.Then })
         {
+            if (scene is null || Scenes.IsRegistered(scene)) continue;
             errors.WriteLine($"There is no scene named \"{scene}\". Scenes: {string.Join(", ", Scenes.Names)}.");
             return CommandLine.UsageError;
         }
@@ -53,9 +65,9 @@ internal static class Launcher
 
         try
         {
-            if (options.Headless) return HeadlessRun.Run(options, engine, scene, input);
+            if (options.Headless) return HeadlessRun.Run(options, engine, plan, input);
             using var host = new DesktopHost(options, engine);
-            return host.Run(scene, input);
+            return host.Run(plan, input);
         }
         catch (HostStartException e)
         {

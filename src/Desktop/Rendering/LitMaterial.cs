@@ -3,16 +3,19 @@ using Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>One raylib material bound to the lighting shader, re-pointed before each draw; owns its map array.</summary>
+/// <summary>One raylib material bound to a shader, re-pointed before each draw; owns its map array.</summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
     Material material;
     bool disposed;
 
-    public LitMaterial(LitShader shader)
+    public LitMaterial(LitShader shader) : this(shader.Shader) { }
+
+    /// <summary>With raylib's default (unlit) shader when <paramref name="shader"/> is null.</summary>
+    public LitMaterial(Shader? shader = null)
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        if (shader is { } s) material.Shader = s;
     }
 
     public void Set(Texture2D texture, Raylib_cs.Color color)

@@ -48,7 +48,7 @@ internal sealed partial class SceneRenderer
         Engine.Color amb = SceneLighting.Ambient, fog = SceneLighting.FogColor;
         var fogColor = new Vector4(fog.R, fog.G, fog.B, SceneLighting.FogEnabled ? 1 : 0);
         var fogRange = new Vector2(SceneLighting.FogStart, MathF.Max(SceneLighting.FogEnd, SceneLighting.FogStart + 0.001f));
-        shader.SetScene(new Vector3(amb.R, amb.G, amb.B), eye, fogColor, fogRange, lightVec.AsSpan(0, n), lightColor.AsSpan(0, n));
+        shader.SetScene(new SceneUniforms(new Vector3(amb.R, amb.G, amb.B), eye, fogColor, fogRange, lightVec.AsSpan(0, n), lightColor.AsSpan(0, n)));
     }
 
     static Vector4 Radiance(Light l, float range) =>

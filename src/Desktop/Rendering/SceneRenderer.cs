@@ -10,12 +10,14 @@ namespace Desktop.Rendering;
 /// <summary>What one frame drew, for the frame-time overlay and the benchmark.</summary>
 internal struct RenderStats
 {
-    public int Cameras, Meshes, Culled, Lights, Sprites, Texts;
+    public int Cameras, Meshes, DrawCalls, Culled, Lights, Sprites, Texts;
 }
 
 /// <summary>
 /// Draws the engine's cameras in depth order at frame step 9: their clear, the meshes with our
-/// lighting shader (opaque first, then blended ones back to front), billboards and world text.
+/// lighting shader, billboards and world text, then blended meshes back to front. Opaque
+/// meshes sharing a shape and surface go out as one instanced draw: on a software rasteriser
+/// the cost of a draw call, not of its triangles, is what limits a scene of many props.
 /// The user interface is drawn over all cameras by <see cref="OverlayDrawer"/> when one is set.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
@@ -24,21 +26,22 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
 
     readonly GpuMeshes meshes = new();
     readonly GpuTextures textures = new();
-    readonly LitShader shader;
+    readonly InstancedLitShader shader;
+    readonly LitMaterial fallback;
+    readonly InstanceBuffer instanceBuffer = new();
     readonly Texture2D white;
-    readonly LitMaterial material;
     readonly List<Camera> sortedCameras = [];
     int cameraVersion = -1;
-    readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 Model)> blended = [];
     bool disposed;
 
     public SceneRenderer(Text.FontAtlas? font = null)
     {
         Font = font;
-        shader = new LitShader();
-        if (!shader.IsValid) Log.Warning("The lighting shader did not compile; surfaces are drawn unlit.");
+        shader = new InstancedLitShader();
+        Lit = shader.IsValid && shader.HasAttributes;
+        if (!Lit) Log.Warning("The lighting shader did not compile; surfaces are drawn unlit.");
+        fallback = new LitMaterial();
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        material = new LitMaterial(shader);
     }
 
     /// <summary>Draws after every other system's render step (audio, animation output).</summary>
@@ -46,12 +49,16 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
 
     public Text.FontAtlas? Font { get; set; }
 
+    /// <summary>False when the driver refused our shader and meshes are drawn in raylib's flat colours.</summary>
+    public bool Lit { get; }
+
+    /// <summary>Called between the cameras and the overlay (the smoke test's picture of the scene alone).</summary>
+    public Action? SceneDrawn { get; set; }
+
     /// <summary>Drawn over the cameras each frame: the user interface.</summary>
     public Action? OverlayDrawer { get; set; }
 
     public RenderStats Stats { get; private set; }
-
-    public GpuTextures Textures => textures;
 
     protected override void Render() => DrawFrame();
 
@@ -63,6 +70,8 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         if (cams.Count == 0) Raylib.ClearBackground(RlColor.Black);
         foreach (Camera cam in cams) DrawCamera(cam, ref stats);
         Stats = stats;
+        textures.EndFrame();
+        SceneDrawn?.Invoke();
         OverlayDrawer?.Invoke();
     }
 
@@ -90,16 +99,22 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         Rect px = cam.PixelRect;
         if (px.Width < 1 || px.Height < 1) return;
         stats.Cameras++;
-        float sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Screen.Width);
-        float sy = Raylib.GetRenderHeight() / (float)Math.Max(1, Screen.Height);
+        int fbw = Raylib.GetRenderWidth(), fbh = Raylib.GetRenderHeight();
+        float sx = fbw / (float)Math.Max(1, Screen.Width), sy = fbh / (float)Math.Max(1, Screen.Height);
         int x = (int)MathF.Round(px.X * sx), y = (int)MathF.Round(px.Y * sy);
         int w = Math.Max(1, (int)MathF.Round(px.Width * sx)), h = Math.Max(1, (int)MathF.Round(px.Height * sy));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        // Scissoring only for a partial viewport: a full clear stays the driver's fast path.
+        bool partial = x != 0 || y != 0 || w != fbw || h != fbh;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         Clear(cam);
+        if (partial) Rlgl.DisableScissorTest();
 
         Matrix4x4 view = GlMatrices.View(cam), proj = GlMatrices.Projection(cam);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -113,21 +128,23 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        SetSceneUniforms(cam, ref stats);
-        DrawMeshes(cam, ref stats);
+        CollectMeshes(cam, ref stats);
+        if (Lit) SetSceneUniforms(cam, ref stats);
+        Matrix4x4 viewProj = view * proj;
+        DrawOpaque(viewProj, ref stats);
         DrawSprites(cam, ref stats);
-        DrawBlended(ref stats);
+        DrawBlended(viewProj, ref stats);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, fbw, fbh);
     }
 
     static void Clear(Camera cam)
@@ -144,71 +161,6 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-    }
-
-    void DrawMeshes(Camera cam, ref RenderStats stats)
-    {
-        Matrix4x4 toCam = cam.WorldToCamera;
-        Vector3 eye = cam.Transform.Position;
-        float focal = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad * 0.5f), aspect = cam.Aspect;
-        float near = cam.NearClip, far = cam.FarClip;
-        int mask = cam.CullingMask;
-        blended.Clear();
-        bool culling = true;
-        IReadOnlyList<MeshRenderer> list = RenderWorld.Renderers;
-        for (int i = 0; i < list.Count; i++)
-        {
-            MeshRenderer r = list[i];
-            if ((mask & (1 << r.Layer)) == 0) continue;
-            Matrix4x4 m = r.Transform.LocalToWorld;
-            PrimitiveMesh kind = r.Mesh;
-            var center = new Vector3(m.M41, m.M42, m.M43);
-            float radius = kind.BoundingRadius() * MaxScale(m);
-            if (!Camera.SphereInView(Vector3.Transform(center, toCam), radius, focal, aspect, near, far))
-            {
-                stats.Culled++;
-                continue;
-            }
-            Engine.Rendering.Material mat = r.Material;
-            if (mat.IsTransparent)
-            {
-                blended.Add((Vector3.DistanceSquared(center, eye), r, m));
-                continue;
-            }
-            bool flat = kind is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
-            if (flat == culling)
-            {
-                if (flat) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
-                culling = !flat;
-            }
-            DrawOne(kind, mat, m);
-            stats.Meshes++;
-        }
-        if (!culling) Rlgl.EnableBackfaceCulling();
-    }
-
-    void DrawBlended(ref RenderStats stats)
-    {
-        if (blended.Count == 0) return;
-        blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        foreach ((_, MeshRenderer r, Matrix4x4 m) in blended)
-        {
-            DrawOne(r.Mesh, r.Material, m);
-            stats.Meshes++;
-        }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        blended.Clear();
-    }
-
-    void DrawOne(PrimitiveMesh kind, Engine.Rendering.Material mat, in Matrix4x4 model)
-    {
-        material.Set(mat.Texture is { } t ? textures.Get(t) : white, ToRl(mat.Color));
-        EngineColor e = mat.Emission;
-        shader.SetSurface(new Vector3(e.R, e.G, e.B), mat.Unlit, mat.Texture is null ? Vector2.One : mat.TextureScale);
-        material.Draw(meshes[kind], GlMatrices.ForRaylib(model));
     }
 
     static float MaxScale(in Matrix4x4 m)
@@ -233,7 +185,8 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         disposed = true;
         meshes.Dispose();
         textures.Dispose();
-        material.Dispose();
+        instanceBuffer.Dispose();
+        fallback.Dispose();
         shader.Dispose();
     }
 }

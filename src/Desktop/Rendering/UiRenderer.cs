@@ -17,7 +17,9 @@ internal sealed unsafe class UiRenderer(FontAtlas? font) : IDisposable
     readonly List<UIDrawItem> items = [];
     readonly List<UIVertex> vertices = [];
     readonly List<ScreenTextLine> lines = [];
-    readonly Dictionary<Sprite, Texture2D> sprites = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Sprite, (Texture2D Texture, int LastUsed)> sprites = new(ReferenceEqualityComparer.Instance);
+    readonly List<Sprite> stale = [];
+    int frame;
     Rect? currentClip;
 
     public int LastItemCount { get; private set; }
@@ -27,6 +29,7 @@ internal sealed unsafe class UiRenderer(FontAtlas? font) : IDisposable
         items.Clear();
         Canvas.CollectAllDrawLists(items);
         LastItemCount = items.Count;
+        ReleaseIdle();
         if (items.Count == 0) return;
         RasterizeNewSprites();
         Rlgl.DrawRenderBatchActive();
@@ -131,9 +134,28 @@ internal sealed unsafe class UiRenderer(FontAtlas? font) : IDisposable
         Rlgl.SetTexture(texture);
     }
 
+    /// <summary>Sprites not drawn for ten seconds' worth of frames give their textures back.</summary>
+    void ReleaseIdle()
+    {
+        if (++frame % 60 != 0) return;
+        stale.Clear();
+        foreach ((Sprite s, (Texture2D _, int last)) in sprites)
+            if (frame - last > GpuTextures.IdleFrames) stale.Add(s);
+        foreach (Sprite s in stale)
+        {
+            Raylib.UnloadTexture(sprites[s].Texture);
+            sprites.Remove(s);
+        }
+    }
+
     Texture2D SpriteTexture(Sprite sprite)
     {
-        if (sprites.TryGetValue(sprite, out Texture2D t)) return t;
+        if (sprites.TryGetValue(sprite, out var entry))
+        {
+            sprites[sprite] = (entry.Texture, frame);
+            return entry.Texture;
+        }
+        Texture2D t;
         byte[] rgba = sprite.GetPixels();
         fixed (byte* p = rgba)
         {
@@ -142,13 +164,13 @@ internal sealed unsafe class UiRenderer(FontAtlas? font) : IDisposable
         }
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        sprites[sprite] = t;
+        sprites[sprite] = (t, frame);
         return t;
     }
 
     public void Dispose()
     {
-        foreach (Texture2D t in sprites.Values) Raylib.UnloadTexture(t);
+        foreach ((Texture2D t, int _) in sprites.Values) Raylib.UnloadTexture(t);
         sprites.Clear();
     }
 }

@@ -219,7 +219,29 @@ internal sealed unsafe partial class FontAtlas : IDisposable
 }
 
 /// <summary>Native glyph data made off the main thread: glyph bitmaps, their atlas rectangles and the atlas image.</summary>
-internal readonly record struct RasterGlyphs(nint Glyphs, nint Recs, int Count, Image Atlas);
+internal readonly unsafe record struct RasterGlyphs(nint Glyphs, nint Recs, int Count, Image Atlas)
+{
+    /// <summary>Glyphs the font file drew something for (spaces and missing characters have no pixels).</summary>
+    public int WithPixels
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Count; i++) if (((GlyphInfo*)Glyphs)[i].Image.Width > 0) n++;
+            return n;
+        }
+    }
+}
 
 /// <summary>A font ready to upload, or the reasons there is none.</summary>
-internal sealed record PreparedFont(HashSet<int> Codepoints, int BaseSize, string? Path, byte[]? Bytes, RasterGlyphs? Glyphs, List<string> Problems);
+internal sealed unsafe record PreparedFont(HashSet<int> Codepoints, int BaseSize, string? Path, byte[]? Bytes, RasterGlyphs? Glyphs, List<string> Problems)
+{
+    /// <summary>Frees the native data of a font that will not be uploaded.</summary>
+    public void Release()
+    {
+        if (Glyphs is not { } g) return;
+        Raylib.UnloadFontData((GlyphInfo*)g.Glyphs, g.Count);
+        Raylib.UnloadImage(g.Atlas);
+        Raylib.MemFree((void*)g.Recs);
+    }
+}

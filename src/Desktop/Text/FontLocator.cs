@@ -38,35 +38,40 @@ internal static class FontLocator
             if (File.Exists(p)) into.Add(new FontFile(p, 0));
     }
 
+    /// <summary>
+    /// A fontconfig pattern for a sans-serif face covering <paramref name="codepoints"/> beyond
+    /// ASCII, written as hexadecimal ranges ("sans-serif:charset=a0-ff 3042") to stay short.
+    /// </summary>
+    public static string CharsetPattern(IEnumerable<int> codepoints)
+    {
+        var pattern = new StringBuilder("sans-serif");
+        int[] beyondAscii = [.. codepoints.Where(c => c > 0x7E).Distinct().Order()];
+        if (beyondAscii.Length == 0) return pattern.ToString();
+        pattern.Append(":charset=");
+        for (int i = 0; i < beyondAscii.Length; i++)
+        {
+            int start = beyondAscii[i];
+            while (i + 1 < beyondAscii.Length && beyondAscii[i + 1] == beyondAscii[i] + 1) i++;
+            if (start != beyondAscii[0]) pattern.Append(' ');
+            pattern.Append(CultureInfo.InvariantCulture, $"{start:x}");
+            if (beyondAscii[i] != start) pattern.Append(CultureInfo.InvariantCulture, $"-{beyondAscii[i]:x}");
+        }
+        return pattern.ToString();
+    }
+
     /// <summary>Asks fc-match for the sans-serif font that covers the most of the characters.</summary>
     static FontFile? FontConfigMatch(IReadOnlyCollection<int> codepoints)
     {
-        var pattern = new StringBuilder("sans-serif");
-        int[] beyondAscii = [.. codepoints.Where(c => c > 0x7E).Order()];
-        if (beyondAscii.Length > 0)
-        {
-            pattern.Append(":charset=");
-            // Ranges keep the argument short for big character sets.
-            for (int i = 0; i < beyondAscii.Length; i++)
-            {
-                int start = beyondAscii[i];
-                while (i + 1 < beyondAscii.Length && beyondAscii[i + 1] == beyondAscii[i] + 1) i++;
-                pattern.Append(CultureInfo.InvariantCulture, $"{start:x}");
-                if (beyondAscii[i] != start) pattern.Append(CultureInfo.InvariantCulture, $"-{beyondAscii[i]:x}");
-                pattern.Append(' ');
-            }
-        }
         try
         {
             var info = new ProcessStartInfo("fc-match")
             {
                 RedirectStandardOutput = true,
-                RedirectStandardError = true,
                 UseShellExecute = false,
             };
             info.ArgumentList.Add("-f");
             info.ArgumentList.Add("%{file}\n%{index}\n");
-            info.ArgumentList.Add(pattern.ToString().TrimEnd());
+            info.ArgumentList.Add(CharsetPattern(codepoints));
             using Process? p = Process.Start(info);
             if (p is null) return null;
             string output = p.StandardOutput.ReadToEnd();

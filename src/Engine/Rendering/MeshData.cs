@@ -38,9 +38,10 @@ public sealed partial class MeshData
             if (cache.TryGetValue(mesh, out MeshData? hit)) return hit;
             MeshData made = mesh switch
             {
-                PrimitiveMesh.Sphere => Sphere(0.5f, 24, 16),
-                PrimitiveMesh.Cylinder => Cylinder(0.5f, 2f, 24),
-                PrimitiveMesh.Capsule => Capsule(0.5f, 2f, 24, 8),
+                // Modest tessellation: software rasterisers shade vertices on one thread.
+                PrimitiveMesh.Sphere => Sphere(0.5f, 16, 10),
+                PrimitiveMesh.Cylinder => Cylinder(0.5f, 2f, 16),
+                PrimitiveMesh.Capsule => Capsule(0.5f, 2f, 16, 4),
                 PrimitiveMesh.Plane => Plane(10f),
                 PrimitiveMesh.Quad => Quad(),
                 _ => Cube(),

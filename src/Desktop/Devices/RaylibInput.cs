@@ -8,7 +8,7 @@ using RlMouse = Raylib_cs.MouseButton;
 using GamepadButton = Engine.GamepadButton;
 using RlPad = Raylib_cs.GamepadButton;
 
-namespace Desktop.Input;
+namespace Desktop.Devices;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad, read from the window each frame. Pointer positions
