@@ -98,6 +98,9 @@ internal sealed partial class DesktopHost : IDisposable
         renderer = new SceneRenderer(font);
         ui = new UiRenderer(font);
         Engine.UI.TextMeasure.Current = new FontTextMeasurer(font);
+        Engine.Clipboard.Backend = new RaylibClipboard();
+        // raylib's own font has Latin letters only: other scripts fall back to English, never to boxes.
+        NXVLocalizationSystem.CanDisplay = font.IsBuiltIn ? text => text.All(c => c < 128) : null;
         renderer.OverlayDrawer = ui.Draw;
         audio = options.Mute ? null : RaylibAudio.TryOpen();
     }

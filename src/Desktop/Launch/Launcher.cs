@@ -47,6 +47,7 @@ internal static class Launcher
         using var engine = new HeadlessHost(options.DataDir);
         if (options.Language is { } lang) Application.SystemLanguage = lang;
         GameScenes.RegisterAll();
+        Game.GameStartup.Configure();
         // Start-up always runs in the first scene; --scene is loaded after its first frame, in place of the menu.
         var plan = new ScenePlan(GameScenes.StartScene, options.Scene is { } s && s != GameScenes.StartScene ? s : null);
         foreach (string? scene in new[] { plan.Start, plan.Then })
