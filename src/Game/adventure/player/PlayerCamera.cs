@@ -52,6 +52,8 @@ public sealed class PlayerCamera : PlayerScript
     }
 
     /// <summary>A click on the free screen locks the cursor; Escape releases it.</summary>
+    [NotCopied] bool relockOnResume;
+
     public void UpdatePCInput()
     {
         if (!Input.CursorLocked && Input.GetMouseButtonDown(MouseButton.Left))
@@ -64,13 +66,24 @@ public sealed class PlayerCamera : PlayerScript
         else if (Input.GetKeyDown(Key.Escape))
         {
             ReleaseCursor();
+            relockOnResume = false;
         }
     }
 
     public void RotateWithMouse()
     {
-        // Paused screens need the pointer.
-        if (Time.Scale == 0 && Input.CursorLocked) ReleaseCursor();
+        // Paused screens (an ad, the lose screen) need the pointer; play that resumes takes it back.
+        if (Time.Scale == 0 && Input.CursorLocked)
+        {
+            ReleaseCursor();
+            relockOnResume = true;
+        }
+        else if (Time.Scale > 0 && relockOnResume)
+        {
+            relockOnResume = false;
+            Input.CursorLocked = true;
+            Input.CursorVisible = false;
+        }
         else UpdatePCInput();
         if (Input.CursorVisible) return;
         ApplyRotation(Input.GetAxis("Mouse X"), -Input.GetAxis("Mouse Y"));

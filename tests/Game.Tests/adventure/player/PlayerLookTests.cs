@@ -150,6 +150,35 @@ public sealed class PlayerLookTests
     }
 
     [Fact]
+    public void Mouse_APauseFreesTheCursor_AndResumingPlayTakesItBack_UnlessEscapeGaveItUp()
+    {
+        using var host = new HeadlessHost();
+        var s = new PlayerScene(host);
+        s.Input.MoveMouse(new Vector2(640, 360));
+        host.Step();
+        s.Input.MouseDown();
+        host.Step();
+        s.Input.MouseUp();
+        host.Step();
+        Assert.True(Input.CursorLocked);
+
+        Time.Scale = 0; // an ad or a paused screen
+        host.Step();
+        Assert.False(Input.CursorLocked);
+        Time.Scale = 1;
+        host.Step();
+        Assert.True(Input.CursorLocked);
+
+        s.Input.Tap(Key.Escape);
+        host.Step();
+        Time.Scale = 0;
+        host.Step();
+        Time.Scale = 1;
+        host.Step();
+        Assert.False(Input.CursorLocked);
+    }
+
+    [Fact]
     public void Mouse_ClickOnAnOnScreenControl_StaysUnlocked()
     {
         using var host = new HeadlessHost();
