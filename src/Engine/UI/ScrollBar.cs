@@ -7,10 +7,9 @@ namespace Engine.UI;
 /// is its place, <see cref="HandleSize"/> its length as a fraction of the track. With
 /// <see cref="Steps"/> above 1 the value snaps to that many evenly spaced stops.
 /// </summary>
-public class ScrollBar : Control, IDragPrepareHandler, IDragMoveHandler
+public class ScrollBar : TrackControl
 {
     float value, size = 0.2f;
-    [NotCopied] float grabOffset;
 
     public float Value
     {
@@ -27,10 +26,6 @@ public class ScrollBar : Control, IDragPrepareHandler, IDragMoveHandler
     /// <summary>0 or 1 for a continuous value; otherwise the number of stops, ends included.</summary>
     public int Steps { get; set; }
 
-    public SlideDirection Direction { get; set; }
-
-    public RectTransform? HandleRect { get; set; }
-
     public Signal<float> ValueChanged { get; } = new();
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
@@ -45,43 +40,13 @@ public class ScrollBar : Control, IDragPrepareHandler, IDragMoveHandler
         if (changed && notify) ValueChanged.Invoke(v);
     }
 
-    bool IsVertical => Direction is SlideDirection.BottomToTop or SlideDirection.TopToBottom;
-    bool IsReversed => Direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
+    protected override RectTransform Track => HandleRect?.ParentRect ?? SceneObject.GetOrAddComponent<RectTransform>();
 
-    RectTransform Track => HandleRect?.ParentRect ?? SceneObject.GetOrAddComponent<RectTransform>();
-
-    float Along(Vector2 v) => IsVertical ? v.Y : v.X;
-
-    public override void OnPointerPress(PointerEvent e)
+    protected override void SetFromTrack(float alongTrack, float start, float length)
     {
-        base.OnPointerPress(e);
-        if (e.Button != MouseButton.Left || !IsInteractable()) return;
-        grabOffset = 0;
-        if (HandleRect.Exists() && HandleRect!.ContainsScreenPoint(e.Position) && Track.ScreenToLocal(e.Position, out Vector2 local))
-        {
-            Track.ScreenToLocal(HandleRect.LocalToScreenPoint(HandleRect.LocalRect.Center), out Vector2 centre);
-            grabOffset = Along(local) - Along(centre);
-        }
-        SetFromPointer(e.Position);
-    }
-
-    public virtual void OnDragPrepare(PointerEvent e) => e.UseDragThreshold = false;
-
-    public virtual void OnDragMove(PointerEvent e)
-    {
-        if (e.Button != MouseButton.Left || !IsInteractable() || !IsActiveAndEnabled) return;
-        SetFromPointer(e.Position);
-    }
-
-    void SetFromPointer(Vector2 screen)
-    {
-        RectTransform track = Track;
-        if (!track.ScreenToLocal(screen, out Vector2 local)) return;
-        Rect r = track.LocalRect;
-        float start = IsVertical ? r.Y : r.X, length = IsVertical ? r.Height : r.Width;
         float handle = length * size, room = length - handle;
         if (room <= 0) return;
-        float t = Math.Clamp((Along(local) - grabOffset - start - handle * 0.5f) / room, 0f, 1f);
+        float t = Math.Clamp((alongTrack - start - handle * 0.5f) / room, 0f, 1f);
         Value = IsReversed ? 1f - t : t;
     }
 

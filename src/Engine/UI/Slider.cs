@@ -10,10 +10,9 @@ public enum SlideDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom 
 /// own). The fill stretches to the value (or, for a filled image, fills to it); the handle
 /// sits at it.
 /// </summary>
-public class Slider : Control, IDragPrepareHandler, IDragMoveHandler
+public class Slider : TrackControl
 {
     float min, max = 1f, value;
-    [NotCopied] float grabOffset;
 
     public float MinValue
     {
@@ -43,10 +42,7 @@ public class Slider : Control, IDragPrepareHandler, IDragMoveHandler
         set => Value = min + (max - min) * Math.Clamp(value, 0f, 1f);
     }
 
-    public SlideDirection Direction { get; set; }
-
     public RectTransform? FillRect { get; set; }
-    public RectTransform? HandleRect { get; set; }
 
     /// <summary>Runs with the new value whenever it changes.</summary>
     public Signal<float> ValueChanged { get; } = new();
@@ -65,43 +61,12 @@ public class Slider : Control, IDragPrepareHandler, IDragMoveHandler
         if (changed && notify) ValueChanged.Invoke(v);
     }
 
-    bool IsVertical => Direction is SlideDirection.BottomToTop or SlideDirection.TopToBottom;
-    bool IsReversed => Direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
+    protected override RectTransform Track => HandleRect?.ParentRect ?? FillRect?.ParentRect ?? SceneObject.GetOrAddComponent<RectTransform>();
 
-    RectTransform Track => HandleRect?.ParentRect ?? FillRect?.ParentRect ?? SceneObject.GetOrAddComponent<RectTransform>();
-
-    public override void OnPointerPress(PointerEvent e)
+    protected override void SetFromTrack(float alongTrack, float start, float length)
     {
-        base.OnPointerPress(e);
-        if (e.Button != MouseButton.Left || !IsInteractable()) return;
-        grabOffset = 0;
-        // Pressing the handle keeps it under the finger instead of jumping its centre there.
-        if (HandleRect.Exists() && HandleRect!.ContainsScreenPoint(e.Position) && Track.ScreenToLocal(e.Position, out Vector2 local))
-        {
-            Track.ScreenToLocal(HandleRect.LocalToScreenPoint(HandleRect.LocalRect.Center), out Vector2 centre);
-            grabOffset = Along(local) - Along(centre);
-        }
-        SetFromPointer(e.Position);
-    }
-
-    public virtual void OnDragPrepare(PointerEvent e) => e.UseDragThreshold = false;
-
-    public virtual void OnDragMove(PointerEvent e)
-    {
-        if (e.Button != MouseButton.Left || !IsInteractable() || !IsActiveAndEnabled) return;
-        SetFromPointer(e.Position);
-    }
-
-    float Along(Vector2 v) => IsVertical ? v.Y : v.X;
-
-    void SetFromPointer(Vector2 screen)
-    {
-        RectTransform track = Track;
-        if (!track.ScreenToLocal(screen, out Vector2 local)) return;
-        Rect r = track.LocalRect;
-        float start = IsVertical ? r.Y : r.X, length = IsVertical ? r.Height : r.Width;
         if (length <= 0) return;
-        float t = Math.Clamp((Along(local) - grabOffset - start) / length, 0f, 1f);
+        float t = Math.Clamp((alongTrack - start) / length, 0f, 1f);
         NormalizedValue = IsReversed ? 1f - t : t;
     }
 
