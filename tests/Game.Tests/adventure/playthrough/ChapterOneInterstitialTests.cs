@@ -10,10 +10,7 @@ public sealed class ChapterOneInterstitialTests : PlaythroughFixture
     [Fact]
     public void AMinuteIntoTheMap_AnInterstitialHoldsTheGame_ThenAClickOnTheViewLooksAgain_AndPlayGoesOn()
     {
-        SettingsStore.SetInt(MissionsManager.FirstTutorialKey, 1);
-        Host.Load(Chapter1Scene.SceneName);
-        Host.Step(3);
-        var route = new ChapterOneRoute(Bot, () => Missions);
+        ChapterOneRoute route = StartChapterOneDirectly();
         route.TakeKey();
         Bot.LockCursor();
 

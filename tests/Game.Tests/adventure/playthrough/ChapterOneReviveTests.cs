@@ -10,10 +10,7 @@ public sealed class ChapterOneReviveTests : PlaythroughFixture
     [Fact]
     public void ReviveAfterAVideo_PutsThePlayerAtTheSwitchHallsStart_WithItsSwitchesBackInPlay_AndTheEarlierMissionsKept()
     {
-        SettingsStore.SetInt(MissionsManager.FirstTutorialKey, 1);
-        Host.Load(Chapter1Scene.SceneName);
-        Host.Step(3);
-        var route = new ChapterOneRoute(Bot, () => Missions);
+        ChapterOneRoute route = StartChapterOneDirectly();
         route.TakeKey();
         route.OpenSecurityDoor();
 

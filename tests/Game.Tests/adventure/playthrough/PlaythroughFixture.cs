@@ -39,6 +39,15 @@ public abstract class PlaythroughFixture : IDisposable
     protected static string Line(string key) => NXVLocalizationSystem.GetText(key);
 
     /// <summary>Boot, its PLAY button, then the home menu's Play: Chapter 1 comes up through "Loading".</summary>
+    /// <summary>Loads Chapter 1 directly, past its first-start tutorial, and returns the route through it.</summary>
+    protected ChapterOneRoute StartChapterOneDirectly()
+    {
+        SettingsStore.SetInt(MissionsManager.FirstTutorialKey, 1);
+        Host.Load(Chapter1Scene.SceneName);
+        Host.Step(3);
+        return new ChapterOneRoute(Bot, () => Missions);
+    }
+
     protected void StartChapterOneFromTheMenus()
     {
         Host.Load(BootScene.SceneName);
