@@ -101,6 +101,7 @@ public static class EngineReset
         Application.IsPlaying = true;
         Time.Reset();
         Input.Reset();
+        Players.Reset();
         Screen.Reset();
         BuiltInResources.ClearCache();
         SettingsStore.Reload();
