@@ -15,6 +15,9 @@ internal static class HarnessScene
 {
     static readonly PrimitiveMesh[] Kinds = [PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule];
 
+    // A small palette, so raylib's instanced anchor (one colour per call) draws the same picture.
+    static readonly EngineColor[] Palette = [.. Enumerable.Range(0, 8).Select(i => EngineColor.HSV(i / 8f, 0.55f, 0.9f))];
+
     public static readonly (Vector3 Position, EngineColor Color)[] Lamps =
     [
         (new Vector3(-8, 3, 6), new EngineColor(1f, 0.6f, 0.3f)),
@@ -35,7 +38,7 @@ internal static class HarnessScene
             float x = (col - (columns - 1) * 0.5f) * 1.3f;
             var p = new Vector3(x, -1.2f + (row % 3) * 0.1f, 4f + row * 1.4f);
             poses[i] = new HarnessPose(Kinds[i % Kinds.Length], p, Kinds[i % Kinds.Length] is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule ? 0.45f : 0.8f,
-                EngineColor.HSV(i * 0.037f, 0.55f, 0.9f), 20f + i % 7 * 9f);
+                Palette[i / Kinds.Length % Palette.Length], 20f + i % 7 * 9f);
         }
         return poses;
     }
@@ -90,30 +93,46 @@ internal sealed class BareLoop : IDisposable
     readonly LitShader shader = new();
     readonly LitMaterial material;
     readonly Texture2D white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-    readonly Vector4[] lightVec = new Vector4[4];
-    readonly Vector4[] lightColor = new Vector4[4];
+    readonly Vector4[] lightVec;
+    readonly Vector4[] lightColor;
 
     public BareLoop(HarnessPose[] poses)
     {
         this.poses = poses;
         angles = new float[poses.Length];
         material = new LitMaterial(shader);
-        // Raylib is right-handed: mirror X so the picture matches the engine's.
-        lightVec[0] = new Vector4(-Mirror(HarnessScene.SunDirection), 0);
-        lightColor[0] = new Vector4(0.9f, 0.9f, 0.9f, 1);
+        (lightVec, lightColor) = Lights();
+    }
+
+    /// <summary>The harness lights in raylib's right-handed space: X mirrored so the picture matches the engine's.</summary>
+    public static (Vector4[] Vec, Vector4[] Color) Lights()
+    {
+        var vec = new Vector4[4];
+        var color = new Vector4[4];
+        vec[0] = new Vector4(-Mirror(HarnessScene.SunDirection), 0);
+        color[0] = new Vector4(0.9f, 0.9f, 0.9f, 1);
         for (int i = 0; i < HarnessScene.Lamps.Length; i++)
         {
             (Vector3 p, EngineColor c) = HarnessScene.Lamps[i];
-            lightVec[i + 1] = new Vector4(Mirror(p), 1);
-            lightColor[i + 1] = new Vector4(c.R * 1.2f, c.G * 1.2f, c.B * 1.2f, 12f);
+            vec[i + 1] = new Vector4(Mirror(p), 1);
+            color[i + 1] = new Vector4(c.R * 1.2f, c.G * 1.2f, c.B * 1.2f, 12f);
         }
+        return (vec, color);
     }
+
+    public static Camera3D Camera() =>
+        new(new Vector3(0, 1.5f, -2f), new Vector3(0, 1.5f - MathF.Tan(12f * MathF.PI / 180f), -1f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    /// <summary>A pose's model matrix in raylib's layout after spinning <paramref name="degrees"/>.</summary>
+    public static Matrix4x4 Model(in HarnessPose p, float degrees) =>
+        Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixScale(p.Scale, p.Scale, p.Scale), Raymath.MatrixRotateY(-degrees * MathF.PI / 180f)),
+            Raymath.MatrixTranslate(-p.Position.X, p.Position.Y, p.Position.Z));
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     public void Frame()
     {
-        var camera = new Camera3D(new Vector3(0, 1.5f, -2f), new Vector3(0, 1.5f - MathF.Tan(12f * MathF.PI / 180f), -1f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        Camera3D camera = Camera();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(140, 173, 217, 255));
         Raylib.BeginMode3D(camera);
@@ -124,8 +143,7 @@ internal sealed class BareLoop : IDisposable
         {
             HarnessPose p = poses[i];
             angles[i] += p.Spin * dt;
-            Matrix4x4 m = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixScale(p.Scale, p.Scale, p.Scale), Raymath.MatrixRotateY(-angles[i] * MathF.PI / 180f)),
-                Raymath.MatrixTranslate(-p.Position.X, p.Position.Y, p.Position.Z));
+            Matrix4x4 m = Model(p, angles[i]);
             Color32 c = p.Color.ToColor32();
             material.Set(white, new Raylib_cs.Color(c.R, c.G, c.B, c.A));
             material.Draw(meshes[p.Mesh], m);

@@ -28,6 +28,12 @@ internal sealed unsafe class LitMaterial : IDisposable
     /// <summary>Draws <paramref name="mesh"/> with a model matrix in raylib's layout.</summary>
     public void Draw(Mesh mesh, in Matrix4x4 raylibModel) => Raylib.DrawMesh(mesh, material, raylibModel);
 
+    /// <summary>Raylib's own instanced draw: the shader reads the model matrices as an instance attribute.</summary>
+    public void DrawInstanced(Mesh mesh, Matrix4x4[] raylibModels)
+    {
+        if (raylibModels.Length > 0) Raylib.DrawMeshInstanced(mesh, material, raylibModels, raylibModels.Length);
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -51,6 +51,12 @@ internal unsafe class LitShader : IDisposable
 
     protected int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
+    /// <summary>Points raylib's instanced draw at the vertex attribute holding each instance's model matrix.</summary>
+    protected void UseInstanceTransform(string attribute)
+    {
+        if (IsValid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, attribute);
+    }
+
     /// <summary>Per camera: what every lit surface shares.</summary>
     public void SetScene(in SceneUniforms u)
     {

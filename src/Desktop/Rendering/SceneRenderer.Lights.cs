@@ -18,8 +18,11 @@ internal sealed partial class SceneRenderer
         Vector3 eye = cam.Transform.Position;
         int n = 0;
         pointLights.Clear();
-        foreach (Light l in RenderWorld.Lights)
+        // Indexed loops throughout: an interface foreach would allocate an enumerator every frame.
+        IReadOnlyList<Light> lights = RenderWorld.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            Light l = lights[i];
             if (l.Intensity <= 0) continue;
             if (l.Kind == LightKind.Point)
             {

@@ -67,7 +67,7 @@ internal sealed partial class SceneRenderer
             Matrix4x4 m = r.Transform.LocalToWorld;
             PrimitiveMesh kind = r.Mesh;
             var center = new Vector3(m.M41, m.M42, m.M43);
-            if (!Camera.SphereInView(Vector3.Transform(center, toCam), kind.BoundingRadius() * MaxScale(m), focal, aspect, near, far))
+            if (FrustumCulling && !Camera.SphereInView(Vector3.Transform(center, toCam), kind.BoundingRadius() * MaxScale(m), focal, aspect, near, far))
             {
                 stats.Culled++;
                 continue;

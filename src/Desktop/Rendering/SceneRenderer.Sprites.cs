@@ -21,16 +21,18 @@ internal sealed unsafe partial class SceneRenderer
         int mask = cam.CullingMask;
         Quaternion camRot = cam.Transform.Rotation;
         Vector3 camRight = Vector3.Transform(Vector3.UnitX, camRot), camUp = Vector3.Transform(Vector3.UnitY, camRot);
-        foreach (Billboard b in boards)
+        for (int i = 0; i < boards.Count; i++)
         {
+            Billboard b = boards[i];
             if ((mask & (1 << b.SceneObject.Layer)) == 0) continue;
             DrawBillboard(b, camRight, camUp);
             stats.Sprites++;
         }
         if (Font is { } font)
         {
-            foreach (WorldText t in texts)
+            for (int i = 0; i < texts.Count; i++)
             {
+                WorldText t = texts[i];
                 if ((mask & (1 << t.SceneObject.Layer)) == 0 || t.Text.Length == 0) continue;
                 DrawWorldText(font, t, camRot);
                 stats.Texts++;

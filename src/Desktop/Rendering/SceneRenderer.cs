@@ -60,6 +60,9 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>Skips meshes outside each camera's view volume; off only to measure what culling saves.</summary>
+    public bool FrustumCulling { get; set; } = true;
+
     protected override void Render() => DrawFrame();
 
     /// <summary>Everything for one frame between the host's begin and end of drawing.</summary>
@@ -68,7 +71,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         var stats = new RenderStats();
         IReadOnlyList<Camera> cams = SortedCameras();
         if (cams.Count == 0) Raylib.ClearBackground(RlColor.Black);
-        foreach (Camera cam in cams) DrawCamera(cam, ref stats);
+        for (int i = 0; i < cams.Count; i++) DrawCamera(cams[i], ref stats);
         Stats = stats;
         textures.EndFrame();
         SceneDrawn?.Invoke();

@@ -70,8 +70,14 @@ public sealed partial class Runtime
         return made;
     }
 
-    public T? FindSystem<T>() where T : EngineSystem =>
-        systemsByType.TryGetValue(typeof(T), out EngineSystem? s) ? (T)s : systems.OfType<T>().FirstOrDefault();
+    /// <summary>The system of type T (or derived from it), or null; asked every frame, so it allocates nothing.</summary>
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        if (systemsByType.TryGetValue(typeof(T), out EngineSystem? s)) return (T)s;
+        foreach (EngineSystem system in systems)
+            if (system is T found) return found;
+        return null;
+    }
 
     public void AddSystem(EngineSystem system)
     {

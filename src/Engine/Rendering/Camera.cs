@@ -65,8 +65,10 @@ public sealed partial class Camera : Behaviour
         get
         {
             Camera? best = null;
-            foreach (Camera c in RenderWorld.Cameras)
+            IReadOnlyList<Camera> cameras = RenderWorld.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                Camera c = cameras[i];
                 if (c.CompareTag(MainTag)) return c;
                 if (best is null || c.Depth < best.Depth) best = c;
             }

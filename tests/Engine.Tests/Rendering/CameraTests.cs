@@ -105,4 +105,45 @@ public sealed class CameraTests
         Assert.True(cam.NearClip > 0);
         Assert.True(cam.FarClip > cam.NearClip);
     }
+
+    /// <summary>A point on one face of the view volume and that face's outward normal, in camera space.</summary>
+    static (Vector3 OnPlane, Vector3 Outward) Face(string face, Camera cam)
+    {
+        float f = 1f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f), a = cam.Aspect, z = 10f;
+        return face switch
+        {
+            "near" => (new Vector3(0, 0, cam.NearClip), -Vector3.UnitZ),
+            "far" => (new Vector3(0, 0, cam.FarClip), Vector3.UnitZ),
+            "right" => (new Vector3(a * z / f, 0, z), Vector3.Normalize(new Vector3(f, 0, -a))),
+            "left" => (new Vector3(-a * z / f, 0, z), Vector3.Normalize(new Vector3(-f, 0, -a))),
+            "top" => (new Vector3(0, z / f, z), Vector3.Normalize(new Vector3(0, f, -1))),
+            _ => (new Vector3(0, -z / f, z), Vector3.Normalize(new Vector3(0, -f, -1))),
+        };
+    }
+
+    [Theory]
+    [InlineData("near")]
+    [InlineData("far")]
+    [InlineData("left")]
+    [InlineData("right")]
+    [InlineData("top")]
+    [InlineData("bottom")]
+    public void SphereJustOutsideAFace_IsCulled_AndOneStraddlingIt_IsDrawn(string face)
+    {
+        using var host = new HeadlessHost();
+        // Placed and turned, so the test covers the world-to-camera step as well as the planes.
+        Camera cam = MakeCamera(at: new Vector3(3, 1, -2));
+        cam.Transform.EulerAngles = new Vector3(10, 40, 0);
+        cam.FieldOfView = 60;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 50;
+        (Vector3 onPlane, Vector3 outward) = Face(face, cam);
+        Vector3 World(Vector3 c) => cam.Transform.Position + Vector3.Transform(c, cam.Transform.Rotation);
+        const float r = 0.5f;
+
+        Assert.False(cam.SeesSphere(World(onPlane + outward * (r * 1.02f)), r));
+        Assert.True(cam.SeesSphere(World(onPlane + outward * (r * 0.98f)), r));
+        Assert.True(cam.SeesSphere(World(onPlane), r));
+        Assert.True(cam.SeesSphere(World(onPlane - outward * (r * 1.5f)), r));
+    }
 }
