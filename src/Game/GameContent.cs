@@ -16,6 +16,7 @@ public static class GameContent
             registered = true;
             BuiltInResources.AddEmbeddedTexts(typeof(GameContent).Assembly);
             QV.PoolContent.Register();
+            QV.Audio.Register();
         }
     }
 }
