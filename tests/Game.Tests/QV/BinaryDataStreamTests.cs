@@ -138,7 +138,7 @@ public class BinaryDataStreamTests : DataFileFixture
         Assert.True(log.Contains("Read filed. Error: The file holds a record of type Game.Tests.Kernel.Plain where a Game.Tests.Kernel.Save belongs."));
     }
 
-    // Each object and each array counts one level: a chain of 63 with its arrays reaches 64.
+    // Each object and each array counts one level: a chain of 255 with its arrays reaches 256.
     static Plain Chain(int length)
     {
         var head = new Plain();
@@ -152,14 +152,14 @@ public class BinaryDataStreamTests : DataFileFixture
     {
         using LogCapture log = Log.Capture();
         BinaryDataStream.Save(Chain(BinaryDataStream.MaxDepth + 1), "deep");
-        Assert.True(log.Contains("Save filed. Error: The graph nests deeper than 64 objects."));
+        Assert.True(log.Contains("Save filed. Error: The graph nests deeper than 256 objects."));
         Assert.False(BinaryDataStream.Exist("deep"));
 
         // A file written under a looser limit is still refused by the reader's.
-        byte[] bytes = BinaryDataStreamTestHooks.EncodeWithDepth(Chain(100), 200);
+        byte[] bytes = BinaryDataStreamTestHooks.EncodeWithDepth(Chain(300), 1000);
         var e = Assert.Throws<BinaryStreamException>(() => BinaryDataStream.Decode<Plain>(new MemoryStream(bytes)));
-        Assert.Equal("The file nests deeper than 64 objects.", e.Message);
-        Assert.NotNull(BinaryDataStream.Decode<Plain>(new MemoryStream(BinaryDataStream.Encode(Chain(63)))));
+        Assert.Equal("The file nests deeper than 256 objects.", e.Message);
+        Assert.NotNull(BinaryDataStream.Decode<Plain>(new MemoryStream(BinaryDataStream.Encode(Chain(255)))));
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public static class BinaryDataStream
 {
     public const string Extension = ".dat";
 
-    /// <summary>The deepest nesting of objects saved or read.</summary>
-    public static int MaxDepth { get; set; } = 64;
+    /// <summary>The farthest an object may sit from the root (in references) when saved or read.</summary>
+    public static int MaxDepth { get; set; } = 256;
 
     /// <summary>The longest array read back.</summary>
     public static int MaxArrayLength { get; set; } = 1 << 20;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace QV.Binary;
@@ -288,31 +287,51 @@ internal sealed class GraphWriter
 }
 
 /// <summary>
-/// The nesting depth the reader will meet, found by walking the graph in the reader's own
-/// order (members in order, each object entered at its first appearance).
+/// The depth the reader will meet: each object's shortest distance from the root, counting
+/// arrays as a level and values (structs) as part of the object holding them.
 /// </summary>
 internal static class DepthCheck
 {
-    public static void Run(object root, Type type, int maxDepth) =>
-        Visit(root, type, 1, maxDepth, new HashSet<object>(ReferenceEqualityComparer.Instance));
-
-    static void Visit(object o, Type type, int depth, int max, HashSet<object> seen)
+    public static void Run(object root, Type type, int maxDepth)
     {
-        if (depth > max) throw new BinaryStreamException($"The graph nests deeper than {max} objects.");
-        if (!type.IsValueType && !seen.Add(o)) return;
-        RuntimeHelpers.EnsureSufficientExecutionStack();
-        if (type.IsArray)
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance) { root };
+        var queue = new Queue<(object Value, Type Type, int Depth)>();
+        queue.Enqueue((root, type, 1));
+        while (queue.Count > 0)
         {
-            Type e = type.GetElementType()!;
-            if (BinaryContract.IsPrimitive(e) || e == typeof(string)) return;
-            foreach (object? item in (System.Array)o)
-                if (item is not null) Visit(item, e, depth + 1, max, seen);
-            return;
+            var (o, t, depth) = queue.Dequeue();
+            if (t.IsArray)
+            {
+                Type e = t.GetElementType()!;
+                if (BinaryContract.IsPrimitive(e) || e == typeof(string)) continue;
+                foreach (object? item in (System.Array)o)
+                    if (item is not null) Step(item, e, depth, maxDepth, seen, queue);
+            }
+            else
+            {
+                Fields(o, t, depth, maxDepth, seen, queue);
+            }
         }
-        foreach (StoredField f in BinaryContract.FieldsOf(type))
+    }
+
+    static void Fields(object o, Type t, int depth, int max, HashSet<object> seen, Queue<(object, Type, int)> queue)
+    {
+        foreach (StoredField f in BinaryContract.FieldsOf(t))
         {
             if (f.Kind is ValueKind.Primitive or ValueKind.String) continue;
-            if (f.Field.GetValue(o) is { } child) Visit(child, f.Field.FieldType, depth + 1, max, seen);
+            if (f.Field.GetValue(o) is { } child) Step(child, f.Field.FieldType, depth, max, seen, queue);
         }
+    }
+
+    static void Step(object child, Type type, int depth, int max, HashSet<object> seen, Queue<(object, Type, int)> queue)
+    {
+        if (type.IsValueType)
+        {
+            Fields(child, type, depth, max, seen, queue);
+            return;
+        }
+        if (!seen.Add(child)) return;
+        if (depth + 1 > max) throw new BinaryStreamException($"The graph nests deeper than {max} objects.");
+        queue.Enqueue((child, type, depth + 1));
     }
 }

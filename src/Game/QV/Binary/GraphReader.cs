@@ -8,11 +8,14 @@ namespace QV.Binary;
 /// <summary>
 /// Reads a stream with the runtime's format decoder (which only parses records, never creates
 /// types) and builds the graph itself, taking only the types the expected root type can reach:
-/// every record must name exactly the type its place declares, or the file is refused.
+/// every record must name exactly the type its place declares, or the file is refused. Objects
+/// are made breadth first from a work list, so a long chain costs no stack; its depth is each
+/// object's shortest distance from the root.
 /// </summary>
 internal sealed class GraphReader
 {
     readonly Dictionary<SerializationRecordId, object> made = [];
+    readonly Queue<(SerializationRecord Record, object Target, Type Type, int Depth)> toFill = new();
     readonly int maxDepth;
     readonly int maxArrayLength;
 
@@ -34,37 +37,47 @@ internal sealed class GraphReader
         {
             throw new BinaryStreamException("The file is not a valid binary stream: " + e.Message, e);
         }
-        return new GraphReader(maxDepth, maxArrayLength).Map(root, declared, 1)
-            ?? throw new BinaryStreamException("The file's root object is empty.");
+        var reader = new GraphReader(maxDepth, maxArrayLength);
+        object result = reader.Shell(root, declared, 1);
+        while (reader.toFill.Count > 0)
+        {
+            var (record, target, type, depth) = reader.toFill.Dequeue();
+            if (type.IsArray) reader.FillArray((SZArrayRecord<SerializationRecord>)record, (System.Array)target, type, depth);
+            else reader.FillObject((ClassRecord)record, target, type, depth);
+        }
+        return result;
     }
 
-    object? Map(SerializationRecord? record, Type declared, int depth)
+    /// <summary>The object for a record: the one already made for its id, or a new empty one queued to be filled.</summary>
+    object Shell(SerializationRecord record, Type declared, int depth)
     {
-        if (record is null) return null;
-        if (depth > maxDepth) throw new BinaryStreamException($"The file nests deeper than {maxDepth} objects.");
-        RuntimeHelpers.EnsureSufficientExecutionStack();
-        bool shared = !declared.IsValueType;
-        if (shared && made.TryGetValue(record.Id, out object? known))
+        if (made.TryGetValue(record.Id, out object? known))
         {
             if (known.GetType() != declared) throw new BinaryStreamException($"Object {record.Id} is a {known.GetType()} and cannot also stand for a {declared}.");
             return known;
         }
-        return declared.IsArray ? MapArray(record, declared, depth) : MapObject(record, declared, depth);
+        if (depth > maxDepth) throw new BinaryStreamException($"The file nests deeper than {maxDepth} objects.");
+        if (declared.IsArray) return ArrayShell(record, declared, depth);
+        ClassRecord rec = ClassOf(record, declared);
+        object o = RuntimeHelpers.GetUninitializedObject(declared);
+        made[record.Id] = o;
+        toFill.Enqueue((rec, o, declared, depth));
+        return o;
     }
 
-    object MapObject(SerializationRecord record, Type declared, int depth)
+    static ClassRecord ClassOf(SerializationRecord record, Type declared) =>
+        record is ClassRecord rec && rec.TypeNameMatches(declared)
+            ? rec
+            : throw new BinaryStreamException($"The file holds a {Describe(record)} where a {declared.FullName} belongs.");
+
+    void FillObject(ClassRecord rec, object o, Type type, int depth)
     {
-        if (record is not ClassRecord rec || !rec.TypeNameMatches(declared))
-            throw new BinaryStreamException($"The file holds a {Describe(record)} where a {declared.FullName} belongs.");
-        object o = RuntimeHelpers.GetUninitializedObject(declared);
-        if (!declared.IsValueType) made[record.Id] = o;
-        foreach (StoredField f in BinaryContract.FieldsOf(declared))
+        foreach (StoredField f in BinaryContract.FieldsOf(type))
         {
             if (!rec.HasMember(f.Name)) continue; // written before the field existed: keeps its zero value
             object? raw = Raw(rec, f.Name);
-            f.Field.SetValue(o, Member(raw, f.Field.FieldType, f.Kind, $"{declared.Name}.{f.Name}", depth));
+            f.Field.SetValue(o, Member(raw, f.Field.FieldType, f.Kind, $"{type.Name}.{f.Name}", depth));
         }
-        return o;
     }
 
     object? Member(object? raw, Type type, ValueKind kind, string where, int depth)
@@ -76,14 +89,16 @@ internal sealed class GraphReader
             case ValueKind.String:
                 if (raw is null or string) return raw;
                 throw new BinaryStreamException($"{where} holds a {Describe(raw)}, not a text.");
+            case ValueKind.Struct:
+                if (raw is not SerializationRecord inline) throw new BinaryStreamException($"{where} holds a {Describe(raw)}, not a {type.Name}.");
+                // A value is built whole where it stands; structs cannot hold themselves, so this stays shallow.
+                object value = RuntimeHelpers.GetUninitializedObject(type);
+                FillObject(ClassOf(inline, type), value, type, depth);
+                return value;
             default:
-                if (raw is null)
-                {
-                    if (type.IsValueType) throw new BinaryStreamException($"{where} is empty, but a {type.Name} cannot be.");
-                    return null;
-                }
+                if (raw is null) return null;
                 if (raw is not SerializationRecord child) throw new BinaryStreamException($"{where} holds a {Describe(raw)}, not a {type.Name}.");
-                return Map(child, type, depth + 1);
+                return Shell(child, type, depth + 1);
         }
     }
 
@@ -94,7 +109,7 @@ internal sealed class GraphReader
         return type.IsEnum ? Enum.ToObject(type, raw) : raw;
     }
 
-    object MapArray(SerializationRecord record, Type declared, int depth)
+    object ArrayShell(SerializationRecord record, Type declared, int depth)
     {
         if (record is not ArrayRecord array || array.Rank != 1 || array.Lengths.Length != 1)
             throw new BinaryStreamException($"The file holds a {Describe(record)} where a {declared} belongs.");
@@ -119,14 +134,18 @@ internal sealed class GraphReader
             throw new BinaryStreamException($"The file holds a {Describe(record)} where a {declared} belongs.");
         System.Array result = System.Array.CreateInstance(element, length);
         made[record.Id] = result;
-        SerializationRecord?[] children = Unwrap(() => items.GetArray(allowNulls: true));
-        if (children.Length != length) throw new BinaryStreamException("An array's elements do not match its length.");
-        for (int i = 0; i < children.Length; i++)
-        {
-            object? value = Member(children[i], element, BinaryContract.KindOf(element), $"{declared.Name}[{i}]", depth);
-            result.SetValue(value, i);
-        }
+        toFill.Enqueue((items, result, declared, depth));
         return result;
+    }
+
+    void FillArray(SZArrayRecord<SerializationRecord> items, System.Array result, Type declared, int depth)
+    {
+        Type element = declared.GetElementType()!;
+        SerializationRecord?[] children = Unwrap(() => items.GetArray(allowNulls: true));
+        if (children.Length != result.Length) throw new BinaryStreamException("An array's elements do not match its length.");
+        ValueKind kind = BinaryContract.KindOf(element);
+        for (int i = 0; i < children.Length; i++)
+            result.SetValue(Member(children[i], element, kind, $"{declared.Name}[{i}]", depth), i);
     }
 
     static object? Raw(ClassRecord rec, string name) => Unwrap(() => rec.GetRawValue(name));
