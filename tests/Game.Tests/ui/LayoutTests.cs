@@ -232,3 +232,63 @@ public class LayoutTests : IDisposable
         Assert.Equal(match, canvas.WidthHeightMatch);
     }
 }
+
+public class FrameAnimationTests : IDisposable
+{
+    readonly HeadlessHost host = new(frameDelta: 0.05);
+
+    public void Dispose() => host.Dispose();
+
+    static List<Sprite> Frames(int n) => [.. Enumerable.Range(0, n).Select(i => Sprite.FromShapes("f" + i, 4, 4, []))];
+
+    [Fact]
+    public void AForwardOnceAnimationOfFourFrames_ShowsOneToThree_CompletesOnce_AndStopsOnTheLast()
+    {
+        Canvas canvas = UIFactory.Canvas("Canvas");
+        Image img = UIFactory.Image(canvas.Transform, "Anim");
+        img.SceneObject.SetActive(false);
+        global::QV.ImageAnimation anim = img.SceneObject.AddComponent<global::QV.ImageAnimation>();
+        anim.Frames = Frames(4);
+        anim.frameRate = 10;
+        int completed = 0;
+        anim.OnComplete(() => completed++);
+        var shown = new List<string>();
+        img.SceneObject.SetActive(true);
+
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step();
+            if (img.Sprite is { } s && (shown.Count == 0 || shown[^1] != s.Name)) shown.Add(s.Name);
+        }
+
+        Assert.Equal(["f1", "f2", "f3"], shown);
+        Assert.Equal(1, completed);
+        Assert.False(anim.isPlaying);
+        Assert.Equal(3, anim.currentFrame);
+    }
+
+    [Fact]
+    public void ALoopingReverseAnimation_WrapsBelowZero_AndCompletesAtBothEnds()
+    {
+        var o = new SceneObject("Anim");
+        o.SetActive(false);
+        global::QV.ImageAnimation anim = o.AddComponent<global::QV.ImageAnimation>();
+        anim.Frames = Frames(3);
+        anim.Loop = anim.Reverse = true;
+        int completed = 0;
+        anim.onCompleteCallback = () => completed++;
+        o.SetActive(true);
+        Assert.Equal(2, anim.currentFrame);
+
+        var seen = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            anim.NextFrame();
+            seen.Add(anim.currentFrame);
+        }
+
+        Assert.Equal([1, 0, 2, 1], seen);
+        Assert.Equal(2, completed);
+        Assert.True(anim.isPlaying);
+    }
+}
