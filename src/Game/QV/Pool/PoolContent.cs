@@ -9,11 +9,13 @@ internal static class PoolContent
 {
     public const string HandHitTemplate = "FX_HandHit";
     public const string BrickDustTemplate = "FX_BrickDust";
+    public const string PickupPopTemplate = "FX_PickupPop";
 
     public static void Register()
     {
         BuiltInResources.RegisterTemplate(HandHitTemplate, root => Burst(root, new Color(1f, 0.95f, 0.7f, 0.85f), 0.45f, 0.22f, 5));
         BuiltInResources.RegisterTemplate(BrickDustTemplate, root => Burst(root, new Color(0.72f, 0.6f, 0.5f, 0.6f), 0.9f, 0.55f, 4));
+        BuiltInResources.RegisterTemplate(PickupPopTemplate, root => Burst(root, new Color(1f, 0.82f, 0.3f, 0.9f), 0.5f, 0.3f, 6));
         BuiltInResources.RegisterAsset(nameof(Pool), () => new Pool
         {
             Name = nameof(Pool),
@@ -21,6 +23,7 @@ internal static class PoolContent
             [
                 new PoolInfo { key = nameof(PoolList.HandHit), poolAmount = 8, source = BuiltInResources.Load<SceneObject>(HandHitTemplate) },
                 new PoolInfo { key = nameof(PoolList.BrickDust), poolAmount = 12, source = BuiltInResources.Load<SceneObject>(BrickDustTemplate) },
+                new PoolInfo { key = nameof(PoolList.PickupPop), poolAmount = 4, source = BuiltInResources.Load<SceneObject>(PickupPopTemplate) },
             ],
         });
     }

@@ -14,4 +14,7 @@ public enum PoolList
 
     /// <summary>A dust puff thrown off a smashed brick wall.</summary>
     BrickDust = 6,
+
+    /// <summary>The sparkle left where the player picks something up.</summary>
+    PickupPop = 7,
 }
