@@ -19,6 +19,9 @@ public sealed class Pool : ScriptableSingleton<Pool>
     readonly List<int> firstFree = [];
     readonly Dictionary<PoolList, int> indexByKey = [];
 
+    /// <summary>The asset if it is loaded, without loading it.</summary>
+    internal static Pool? Loaded => _instance;
+
     public override void OnInitialized()
     {
         base.OnInitialized();

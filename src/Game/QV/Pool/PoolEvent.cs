@@ -22,7 +22,7 @@ public sealed class PoolEvent : Behaviour
 
     protected override void OnDisable()
     {
-        if (pool >= 0) Pool.instance?.Freed(pool, slot);
+        if (pool >= 0) Pool.Loaded?.Freed(pool, slot);
         PoolManager? manager = PoolManager.instance;
         if (manager.IsAbsent() || !manager!.SceneObject.ActiveInHierarchy) return;
         if (!manager.Remove(this)) return;
