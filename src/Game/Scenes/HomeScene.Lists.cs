@@ -40,6 +40,7 @@ public sealed partial class HomeScene
         tips = NestedScroll.Inner(content.Transform, "Tips", new Vector2(560, 124), width);
         tips.GetComponent<RectTransform>()!.Place(Align.Top, new Vector2(0, -rowsHeight - 38), new Vector2(560, 124));
         tips.Movement = ScrollMovement.Elastic;
+        TipArrows(content.Transform, tips, rowsHeight, width - 560);
         for (int i = 0; i < Tips.Length; i++)
         {
             var cardSize = new Vector2(TipWidth, 116);
@@ -49,6 +50,37 @@ public sealed partial class HomeScene
             AdsItemScreens.Text(card.Transform, "Text", Tips[i], 21, SceneStyle.Text, Vector2.Zero, cardSize - new Vector2(20, 12), at: Align.Center);
         }
         return content.Transform;
+    }
+
+    /// <summary>Two arrows beside the tips header: held they scroll the strip, tapped they move it one card; each hides at its end.</summary>
+    static void TipArrows(Transform content, NXVInnerScrollRect tips, float rowsHeight, float room)
+    {
+        SceneObject left = Arrow(content, "TipsLeft", Icons.ArrowLeft, new Vector2(-56, -rowsHeight - 2), tips, -1);
+        SceneObject right = Arrow(content, "TipsRight", Icons.ArrowRight, new Vector2(-6, -rowsHeight - 2), tips, 1);
+        ScrollViewContentUI arrows = tips.Content!.SceneObject.AddComponent<ScrollViewContentUI>();
+        arrows.LeftArrow = left;
+        arrows.RightArrow = right;
+        arrows.useAnchoredPosition = true;
+        // List units: the far end is -room; the start is 0.
+        (arrows.endFrom, arrows.endTo) = (-room - 10000f, -room + 8f);
+        (arrows.middleFrom, arrows.middleTo) = (-room + 8f, -8f);
+        tips.PositionChanged.Add(_ => arrows.CheckArrow());
+    }
+
+    static SceneObject Arrow(Transform parent, string name, Sprite icon, Vector2 position, ScrollView list, float direction)
+    {
+        var size = new Vector2(40, 32);
+        Image body = UIFactory.Image(parent, name, Sprite.RoundedRect(12), new Color(0.3f, 0.24f, 0.46f), size);
+        body.RectTransform.Place(Align.TopRight, position, size);
+        Image glyph = UIFactory.Image(body.Transform, "Icon", icon, SceneStyle.NeonBlue, new Vector2(22, 22));
+        glyph.RaycastTarget = false;
+        QV.UI.Button button = body.SceneObject.AddComponent<QV.UI.Button>();
+        button.TargetGraphic = body;
+        ListArrow arrow = body.SceneObject.AddComponent<ListArrow>();
+        arrow.list = list;
+        arrow.direction = direction;
+        arrow.step = TipWidth + TipGap;
+        return body.SceneObject;
     }
 
     static void FitWidthWhenNarrow(Canvas canvas)

@@ -63,6 +63,38 @@ public sealed class HomeLayoutTests : AdventureFixture
         Assert.True(list.ContentPosition.Y < listY - 100, $"list at {list.ContentPosition}");
     }
 
+    [Fact]
+    public void TheTipsArrows_MoveOneCardPerTap_ScrollWhileHeld_AndHideAtTheirEnd()
+    {
+        Host.Load("Home");
+        Host.Advance(0.3);
+        ScrollView list = Named<ScrollView>("ChapterScroll");
+        NXVInnerScrollRect tips = Named<NXVInnerScrollRect>("Tips");
+        Rect view = list.GetComponent<RectTransform>()!.ScreenRect;
+        Drag(view.Center, view.Center + new Vector2(0, 400));
+        SceneObject left = list.Content!.Transform.Find("TipsLeft")!.SceneObject, right = list.Content.Transform.Find("TipsRight")!.SceneObject;
+        Assert.False(left.ActiveSelf);
+        Assert.True(right.ActiveSelf);
+        Vector2 rightAt = right.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        Host.ScriptedInput.MoveMouse(rightAt);
+        Host.ScriptedInput.MouseDown();
+        Host.Step();
+        Host.ScriptedInput.MouseUp();
+        Host.Step(2);
+        Assert.Equal(-264f, tips.ContentPosition.X, 1);
+        Assert.True(left.ActiveSelf && right.ActiveSelf);
+
+        Host.ScriptedInput.MouseDown();
+        Host.Advance(2.0);
+        Host.ScriptedInput.MouseUp();
+        Host.Step(2);
+        float room = tips.Content!.LocalRect.Width - tips.Viewport.LocalRect.Width;
+        Assert.Equal(-room, tips.ContentPosition.X, 1);
+        Assert.True(left.ActiveSelf);
+        Assert.False(right.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(800, 600, 0f)]
     [InlineData(1280, 720, 1f)]

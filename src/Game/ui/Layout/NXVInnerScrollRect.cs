@@ -92,6 +92,9 @@ public sealed class ScrollViewContentUI : Behaviour
     public SceneObject? LeftArrow;
     public SceneObject? RightArrow;
 
+    /// <summary>Read the content's anchored x (list units) instead of its world x, so the bands do not move with the window's scale.</summary>
+    public bool useAnchoredPosition;
+
     /// <summary>Content x (world units) between which only the left arrow shows: the list's far end.</summary>
     public float endFrom = -900f, endTo = -453f;
 
@@ -106,7 +109,8 @@ public sealed class ScrollViewContentUI : Behaviour
 
     public void CheckArrow()
     {
-        float x = (ContentTrasform ?? Transform).Position.X;
+        Transform content = ContentTrasform ?? Transform;
+        float x = useAnchoredPosition && content.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.AnchoredPosition.X : content.Position.X;
         bool atEnd = x > endFrom && x < endTo;
         bool left = atEnd || (x > middleFrom && x < middleTo);
         if (LeftArrow.Exists()) LeftArrow!.SetActive(left);
