@@ -89,6 +89,23 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
+    public void ACopyHandedOutAgainBeforeItsReturnFrame_StaysWithItsNewUser()
+    {
+        PoolManager manager = Manager(1);
+        host.Step();
+        SceneObject copy = Pool.GetPool<SceneObject>(PoolList.FloatingEgg, true)!;
+        var user = new SceneObject("User").Transform;
+        copy.Transform.SetParent(user);
+
+        copy.SetActive(false);
+        Assert.Same(copy, Pool.GetPool<SceneObject>(PoolList.FloatingEgg, true));
+        host.Step();
+
+        Assert.Same(user, copy.Transform.Parent);
+        Assert.Single(manager.runningPools);
+    }
+
+    [Fact]
     public void Collect_PassesOverExcludedCopies_WithoutUsingUpAPlace()
     {
         Manager(3);
