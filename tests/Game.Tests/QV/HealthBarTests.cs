@@ -70,3 +70,26 @@ public class HealthBarTests : IDisposable
         Assert.True(Quaternion.Dot(MathX.FromEuler(new Vector3(0, 90, 0)), bar.Transform.Rotation) > 0.9999f);
     }
 }
+
+public class RigHelperTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Bones_AreFoundByName_IgnoringAPrefixBeforeTheFirstColon_DepthFirst()
+    {
+        var root = new SceneObject("Armature").Transform;
+        var hips = new SceneObject("rig:Hips", root).Transform;
+        var spine = new SceneObject("rig:Spine", hips).Transform;
+        new SceneObject("Spine", root); // later sibling: the depth-first walk finds rig:Spine under the hips first
+        var head = new SceneObject("a:b:Head", spine).Transform;
+
+        Assert.Same(hips, RVX.Utils.RigHelper.FindBone(root, "Hips"));
+        Assert.Same(spine, RVX.Utils.RigHelper.FindBone(root, "Spine"));
+        Assert.Same(head, RVX.Utils.RigHelper.FindBone(root, "b:Head"));
+        Assert.Null(RVX.Utils.RigHelper.FindBone(root, "Head"));
+        Assert.Same(root, RVX.Utils.RigHelper.FindBone(root, "Armature"));
+    }
+}
