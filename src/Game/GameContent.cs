@@ -15,6 +15,8 @@ public static class GameContent
             if (registered) return;
             registered = true;
             BuiltInResources.AddEmbeddedTexts(typeof(GameContent).Assembly);
+            QV.PoolContent.Register();
+            QV.Audio.Register();
         }
     }
 }

@@ -102,6 +102,7 @@ internal sealed partial class DesktopHost : IDisposable
         // raylib's own font has Latin letters only: other scripts fall back to English, never to boxes.
         NXVLocalizationSystem.CanDisplay = font.IsBuiltIn ? text => text.All(c => c < 128) : null;
         renderer.OverlayDrawer = ui.Draw;
+        Engine.Rendering.Snapshots.Renderer = renderer.Capture;
         audio = options.Mute ? null : RaylibAudio.TryOpen();
     }
 
@@ -211,6 +212,7 @@ internal sealed partial class DesktopHost : IDisposable
     {
         audio?.Dispose();
         ui?.Dispose();
+        Engine.Rendering.Snapshots.Renderer = null;
         renderer?.Dispose();
         font?.Dispose();
         if (windowOpen) Raylib.CloseWindow();

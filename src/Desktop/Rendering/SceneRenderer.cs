@@ -119,7 +119,14 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         Clear(cam);
         if (partial) Rlgl.DisableScissorTest();
 
-        Matrix4x4 view = GlMatrices.View(cam), proj = GlMatrices.Projection(cam);
+        DrawView(cam, GlMatrices.Projection(cam), ref stats);
+        Rlgl.Viewport(0, 0, fbw, fbh);
+    }
+
+    /// <summary>The camera's meshes, billboards and blended surfaces into the current target and viewport.</summary>
+    void DrawView(Camera cam, Matrix4x4 proj, ref RenderStats stats)
+    {
+        Matrix4x4 view = GlMatrices.View(cam);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -147,7 +154,6 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.Viewport(0, 0, fbw, fbh);
     }
 
     static void Clear(Camera cam)

@@ -29,6 +29,8 @@ public sealed partial class HomeScene : SceneDefinition
         _ = CSDK.Ads.AdsManager.Instance;
         SceneStyle.BackdropCamera();
         Canvas canvas = UIFactory.Canvas("Canvas", widthHeightMatch: 0.5f);
+        // Windows narrower than the 16:9 design fit its width, so the list and the card never overlap.
+        FitWidthWhenNarrow(canvas);
         Backdrop(canvas.Transform);
         HomeMenuView home = BuildHomeMenu(canvas.Transform);
         (AdsItemsPassView pass, AdsErrorView error) = AdsItemScreens.Build(canvas.Transform);
@@ -50,8 +52,9 @@ public sealed partial class HomeScene : SceneDefinition
         RectTransform list = UIFactory.Panel(root.Transform, "Chapters");
         list.Place(Align.Left, new Vector2(64, -56), new Vector2(560, 480));
         AdsItemScreens.Text(list.Transform, "Header", "CHAPTERS", 22, Muted, new Vector2(6, 0), new Vector2(300, 32), align: Align.Left, at: Align.TopLeft);
+        Transform rows = ChapterList(list, ChapterNames.Length, out _, out _);
         for (int i = 0; i < ChapterNames.Length; i++)
-            view.ListChapterButton.Add(ChapterButton(list.Transform, i + 1, ChapterNames[i], new Vector2(0, -44 - i * 88)));
+            view.ListChapterButton.Add(ChapterButton(rows, i + 1, ChapterNames[i], RowPosition(i)));
 
         Image card = AdsItemScreens.Card(root.Transform, "Selected", new Vector2(520, 480), SceneStyle.Neon);
         card.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(Align.Right, new Vector2(-64, -56), new Vector2(528, 488));

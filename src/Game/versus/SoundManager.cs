@@ -42,6 +42,8 @@ namespace Orvendel
                 src.PlayOnEnable = s.playOnAwake;
                 src.Loop = s.loop;
             }
+            // The kernel's stored switches mute the table's sources too (a source set muted stays so).
+            AudioSwitches.Follow(owner.SceneObject, sounds.Where(s => !s.mute).Select(s => s.audio));
         }
 
         public static void Play(Sound[] sounds, SFX sfx)

@@ -79,6 +79,8 @@ public sealed partial class MachineHand : Behaviour
             // Place the hand on the point it reached before the callback plans the next path from there.
             hand!.Position = handEndPos;
             arrivalPending = !handReturn;
+            // A flash where an outgoing hand lands; pooled, as hands fire many times a minute.
+            if (arrivalPending) QV.PoolEffect.Spawn(QV.PoolList.HandHit, handEndPos);
             Action? done = onHandFinishMoving;
             onHandFinishMoving = null;
             done?.Invoke();

@@ -25,5 +25,8 @@ public sealed class BrickBurst : Behaviour
             Vector3 direction = Vector3.Normalize(back * 1.5f + spread * 0.4f + Vector3.UnitY * 0.4f);
             piece.AddForce(direction * speed, ForceKind.VelocityChange);
         }
+        // Dust off every third brick: enough to hide the break without a cloud per piece.
+        for (int i = 0; i < pieces.Count; i += 3)
+            if (pieces[i].Exists()) QV.PoolEffect.Spawn(QV.PoolList.BrickDust, pieces[i].Transform.Position);
     }
 }

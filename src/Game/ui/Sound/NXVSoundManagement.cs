@@ -56,6 +56,8 @@ public sealed class NXVSoundManagement : Behaviour
             source.Loop = sound.loop;
             sound.source = source;
         }
+        // The kernel's stored sound and music switches mute these sources too.
+        AudioSwitches.Follow(SceneObject, (sounds ?? []).Select(s => s?.source));
     }
 
     protected override void OnStart()

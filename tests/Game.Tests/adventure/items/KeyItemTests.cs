@@ -37,6 +37,11 @@ public sealed class KeyItemTests : ItemFixture
         Assert.False(key.SceneObject.ActiveSelf);
         Assert.Equal(Mission.MissionState.Done, mission.MissionStateProgress);
         Assert.Equal(1, StoredKey(key));
+        // The pick-up leaves a pooled sparkle where the key was.
+        global::QV.Pool pools = global::QV.Pool.instance!;
+        Engine.SceneObject pop = pools.poolList[pools.poolHolder["PickupPop"]][0];
+        Assert.True(pop.ActiveSelf);
+        Assert.Equal(key.Transform.Position, pop.Transform.Position);
     }
 
     [Theory]

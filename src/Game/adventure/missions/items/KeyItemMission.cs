@@ -39,6 +39,8 @@ public class KeyItemMission : ItemsMission
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (State == ItemState.InProcess && other.CompareTag(ItemTags.Player)) Oncompleted();
+        if (State != ItemState.InProcess || !other.CompareTag(ItemTags.Player)) return;
+        QV.PoolEffect.Spawn(QV.PoolList.PickupPop, Transform.Position);
+        Oncompleted();
     }
 }
