@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-public enum TexturePattern { Solid, Checker, Stripes, Noise, Gradient }
+public enum TexturePattern { Solid, Checker, Stripes, Noise, Gradient, Pixels }
 
 public enum TextureFilter
 {

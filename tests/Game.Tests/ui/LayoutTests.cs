@@ -291,4 +291,35 @@ public class FrameAnimationTests : IDisposable
         Assert.Equal(2, completed);
         Assert.True(anim.isPlaying);
     }
+    static Sprite Coloured(string name, Color color) =>
+        Sprite.FromShapes(name, 4, 4, [new PolygonShape([new(0, 0), new(0, 1), new(1, 1), new(1, 0)], color)]);
+
+    [Fact]
+    public void SpriteAndMeshAnimations_PutEachFramesPictureOnTheBillboardAndTheMaterial()
+    {
+        List<Sprite> frames = [Coloured("red", new Color(1, 0, 0)), Coloured("green", new Color(0, 1, 0)), Coloured("blue", new Color(0, 0, 1))];
+        var o = new SceneObject("World anim");
+        o.SetActive(false);
+        Engine.Rendering.Billboard board = o.AddComponent<Engine.Rendering.Billboard>();
+        global::QV.SpriteAnimation sprites = o.AddComponent<global::QV.SpriteAnimation>();
+        sprites.Frames = frames;
+        SceneObject cube = Engine.Rendering.Primitive.Create(Engine.Rendering.PrimitiveMesh.Cube, "Mesh anim");
+        cube.SetActive(false);
+        global::QV.MeshAnimation meshes = cube.AddComponent<global::QV.MeshAnimation>();
+        meshes.Frames = frames;
+        o.SetActive(true);
+        cube.SetActive(true);
+
+        for (int i = 0; i < 3; i++)
+        {
+            sprites.NextFrame();
+            meshes.NextFrame();
+            Sprite shown = frames[sprites.currentFrame];
+            Color32 expected = new(shown.GetPixels()[0], shown.GetPixels()[1], shown.GetPixels()[2], shown.GetPixels()[3]);
+            Assert.Equal(expected, board.Texture!.GetPixel(1, 1));
+            Assert.Equal(expected, cube.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Texture!.GetPixel(1, 1));
+            // A frame shown again is the same texture, not a fresh upload.
+            Assert.Same(Engine.Rendering.Texture.FromSprite(shown), board.Texture);
+        }
+    }
 }

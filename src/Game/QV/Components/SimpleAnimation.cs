@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace QV
@@ -90,6 +91,38 @@ namespace QV
         protected override void OnFrameChange()
         {
             if (Image is { } img && currentFrame < Frames.Count) img.Sprite = Frames[currentFrame];
+        }
+    }
+}
+
+namespace QV
+{
+    /// <summary>A frame animation on the world sprite (billboard) of its object.</summary>
+    public sealed class SpriteAnimation : SimpleAnimation
+    {
+        [NotCopied] Billboard? billboard;
+
+        public Billboard? SpriteRenderer => billboard.Exists() ? billboard : billboard = GetComponent<Billboard>();
+
+        protected override void OnFrameChange()
+        {
+            if (SpriteRenderer is { } b && currentFrame >= 0 && currentFrame < Frames.Count && Frames[currentFrame] is { } frame)
+                b.Texture = Texture.FromSprite(frame);
+        }
+    }
+
+    /// <summary>A frame animation on the main texture of its object's mesh material; only while the game runs.</summary>
+    public sealed class MeshAnimation : SimpleAnimation
+    {
+        [NotCopied] MeshRenderer? meshRenderer;
+
+        public MeshRenderer? MeshRenderer => meshRenderer.Exists() ? meshRenderer : meshRenderer = GetComponent<MeshRenderer>();
+
+        protected override void OnFrameChange()
+        {
+            if (!Application.IsPlaying) return;
+            if (MeshRenderer is { } r && currentFrame >= 0 && currentFrame < Frames.Count && Frames[currentFrame] is { } frame)
+                r.Material.Texture = Texture.FromSprite(frame);
         }
     }
 }
