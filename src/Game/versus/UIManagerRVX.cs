@@ -83,6 +83,7 @@ namespace Orvendel
         public void EnterHub()
         {
             SceneObject.SetActive(true);
+            RVXManager.Instance.TakeHubCamera();
             if (panelsMade) InvokeOpenHome();
         }
 

@@ -53,6 +53,9 @@ namespace Orvendel
             if (item.GetComponent<Image>() is { } image) image.Sprite = value.sprite;
             if (item.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = value.name.ToUpperInvariant();
             item.GetComponent<Button>()?.Clicked.Add(() => OnClick_ModeItem_Btn(value));
+            // The card's face takes the mode's own colour, so the modes tell apart at a glance.
+            if (item.Transform.ChildCount > 0 && item.Transform.GetChild(0).SceneObject.GetComponentInChildren<Image>(includeInactive: true) is { } face)
+                face.Color = value.color.ToColor();
             if (item.Transform.ChildCount > 1) item.Transform.GetChild(1).SceneObject.SetActive(value.vip);
             if (item.Transform.ChildCount > 2) item.Transform.GetChild(2).SceneObject.SetActive(value.isNew);
             item.SetActive(true);
