@@ -36,10 +36,10 @@ internal static class HubPanels
         home.mainScoreP2 = ScoreBlock(t, "BlueScore", "BLUE", Blue, Align.TopRight, new Vector2(-40, -28));
 
         RectTransform list = UIFactory.Panel(t, "ModeList");
-        list.Place(Align.Center, new Vector2(0, -10), new Vector2(1200, 300));
+        list.Place(Align.Center, new Vector2(0, -10), new Vector2(1060, 300));
         StackLayout stack = list.SceneObject.AddComponent<StackLayout>();
         stack.Direction = Axis.Horizontal;
-        stack.Spacing = 24;
+        stack.Spacing = 16;
         stack.ChildAlignment = Align.Center;
         home.ModeItem = ModeCard(list.Transform);
 
@@ -73,15 +73,18 @@ internal static class HubPanels
     /// <summary>The mode-button template: root image and button, the face (accent and name) as child 0, VIP badge child 1, new badge child 2.</summary>
     static SceneObject ModeCard(Transform list)
     {
-        var size = new Vector2(270, 290);
+        var size = new Vector2(250, 280);
         Image card = UIFactory.Image(list, "ModeItem", Sprite.RoundedRect(28), new Color(0.16f, 0.11f, 0.3f), size);
         Button b = card.SceneObject.AddComponent<Button>();
         b.TargetGraphic = card;
         card.SceneObject.AddComponent<RVX.ModeItem>();
 
         RectTransform face = UIFactory.Panel(card.Transform, "Face");
-        Image accent = UIFactory.Image(face.Transform, "Accent", Sprite.RoundedRect(20), SceneStyle.Neon, new Vector2(230, 150));
-        accent.RectTransform.Place(Align.Top, new Vector2(0, -20), new Vector2(230, 150));
+        // The name comes first in the card, so it is the label the list writes the mode's name into.
+        Label name = HubContent.Text(face.Transform, "Name", "MODE", 30, SceneStyle.Text, new Vector2(0, -178), new Vector2(236, 44), bold: true);
+        name.AutoSize = true;
+        Image accent = UIFactory.Image(face.Transform, "Accent", Sprite.RoundedRect(20), SceneStyle.Neon, new Vector2(214, 146));
+        accent.RectTransform.Place(Align.Top, new Vector2(0, -18), new Vector2(214, 146));
         accent.RaycastTarget = false;
         // Red and blue halves meeting in the middle of every card.
         foreach ((string n, Color c, float x) in new[] { ("RedHalf", Red, -52f), ("BlueHalf", Blue, 52f) })
@@ -91,9 +94,7 @@ internal static class HubPanels
             half.RaycastTarget = false;
         }
         HubContent.Text(accent.Transform, "Vs", "VS", 30, Color.White, Vector2.Zero, new Vector2(80, 40), anchor: Align.Center, bold: true);
-        Label name = HubContent.Text(face.Transform, "Name", "MODE", 30, SceneStyle.Text, new Vector2(0, -186), new Vector2(250, 44), bold: true);
-        name.AutoSize = true;
-        HubContent.Text(face.Transform, "Play", "PLAY ▶", 20, SceneStyle.NeonBlue, new Vector2(0, -236), new Vector2(250, 28));
+        HubContent.Text(face.Transform, "Play", "PLAY", 20, SceneStyle.NeonBlue, new Vector2(0, -228), new Vector2(236, 28));
 
         Badge(card.Transform, "VipBadge", "VIP", SceneStyle.Gold, new Vector2(-12, 14));
         Badge(card.Transform, "NewBadge", "NEW", new Color(0.3f, 1f, 0.5f), new Vector2(12, 14), left: true);
@@ -169,7 +170,8 @@ internal static class HubPanels
         Image handleInner = UIFactory.Image(handle.Transform, "Inner", Sprite.RoundedRect(6), Color.White, new Vector2(20, 20));
         handleInner.RectTransform.Stretch(Padding.All(5));
         handleInner.RaycastTarget = false;
-        HubContent.Text(card.Transform, "Stops", "EASY                    NORMAL                    HARD", 18, HubContent.MutedText, new Vector2(0, -336), new Vector2(560, 26));
+        foreach ((string stop, float x) in new[] { ("EASY", -240f), ("NORMAL", 0f), ("HARD", 240f) })
+            HubContent.Text(card.Transform, "Stop" + stop, stop, 18, HubContent.MutedText, new Vector2(x, -336), new Vector2(120, 26));
 
         Button play = HubContent.NeonButton(card.Transform, "PlayButton", "PLAY", SceneStyle.Neon, new Vector2(120, -400), new Vector2(240, 90), Align.Top);
         Button back = HubContent.NeonButton(card.Transform, "BackButton", "BACK", SceneStyle.Panel with { A = 1f }, new Vector2(-150, -410), new Vector2(200, 70), Align.Top);

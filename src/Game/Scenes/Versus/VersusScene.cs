@@ -61,6 +61,8 @@ public sealed class VersusScene : SceneDefinition
         }
         kit.Box("Red strip", new Vector3(-7.5f, 0.02f, 2), new Vector3(15, 0.04f, 0.2f), kit.Mat(glows[0], glows[0]), solid: false);
         kit.Box("Blue strip", new Vector3(7.5f, 0.02f, 2), new Vector3(15, 0.04f, 0.2f), kit.Mat(glows[3], glows[3]), solid: false);
+        // The lounge hangs from the hub camera, so switching the camera off for a match clears the stage for the mode's arena.
+        root.Transform.SetParent(camObject.Transform, worldPositionStays: true);
     }
 }
 

@@ -21,7 +21,7 @@ namespace Orvendel.Modes
         protected override void BuildArena()
         {
             const float X = ClawCatchRules.HalfX, Z = ClawCatchRules.HalfZ;
-            ArenaCamera(new Vector3(0, 10.5f, -11f), new Vector3(0, 0.8f, -0.4f), 50f);
+            ArenaCamera(new Vector3(0, 10f, -12.5f), new Vector3(0, 2.2f, 0.6f), 54f);
             SceneLighting.Ambient = new Color(0.26f, 0.24f, 0.34f);
             Sun(new Vector3(-0.2f, -1f, 0.3f), new Color(0.95f, 0.95f, 1f), 0.8f);
 

@@ -19,7 +19,7 @@ namespace Orvendel.Modes
         protected override void BuildArena()
         {
             const float L = PuckRules.HalfLength, W = PuckRules.HalfWidth, G = PuckRules.GoalHalfWidth;
-            ArenaCamera(new Vector3(0, 13.5f, -9.5f), new Vector3(0, 0, -0.6f), 52f);
+            ArenaCamera(new Vector3(0, 13.5f, -10f), new Vector3(0, 0.6f, 0.2f), 54f);
             SceneLighting.Ambient = new Color(0.28f, 0.26f, 0.36f);
             Sun(new Vector3(0.2f, -1f, 0.35f), new Color(1f, 0.95f, 0.9f), 0.75f);
 
