@@ -28,7 +28,7 @@ namespace Orvendel.Modes
             Kit.Box("Table body", new Vector3(0, -0.55f, 0), new Vector3(2 * L + 1.2f, 0.9f, 2 * W + 1.2f), Kit.Mat(new Color(0.16f, 0.12f, 0.26f)), solid: false);
             Kit.Box("Surface", new Vector3(0, -0.08f, 0), new Vector3(2 * L, 0.1f, 2 * W), Kit.Mat(new Color(0.82f, 0.88f, 0.95f), texture: Texture.Checker(new Color(0.84f, 0.9f, 0.97f), new Color(0.78f, 0.85f, 0.93f), 12)), solid: false);
             Kit.Box("Centre line", new Vector3(0, -0.02f, 0), new Vector3(0.12f, 0.02f, 2 * W), Kit.Mat(new Color(0.7f, 0.3f, 0.9f), new Color(0.5f, 0.2f, 0.7f)), solid: false);
-            Ball("Centre spot", PrimitiveMesh.Cylinder, new Vector3(0, -0.02f, 0), new Vector3(2.4f, 0.01f, 2.4f), new Color(0.7f, 0.3f, 0.9f), new Color(0.3f, 0.1f, 0.4f));
+            Ball("Centre spot", PrimitiveMesh.Cylinder, new Vector3(0, -0.02f, 0), new Vector3(2.4f, 0.01f, 2.4f), new Color(0.7f, 0.3f, 0.9f, 0.3f), new Color(0.15f, 0.05f, 0.2f));
 
             // Rails: long sides, and the two ends split by the goal mouths, each end in its player's colour.
             foreach (float z in new[] { -W - 0.2f, W + 0.2f })
