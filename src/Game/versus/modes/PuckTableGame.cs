@@ -24,9 +24,11 @@ namespace Orvendel.Modes
             Sun(new Vector3(0.2f, -1f, 0.35f), new Color(1f, 0.95f, 0.9f), 0.75f);
 
             // Stage floor, the table's dark body and its ice-white surface with a centre line and circle.
-            Kit.Box("Stage", new Vector3(0, -1.2f, 0), new Vector3(40, 0.4f, 30), Kit.Mat(new Color(0.08f, 0.06f, 0.12f), texture: Texture.Checker(new Color(0.09f, 0.07f, 0.14f), new Color(0.06f, 0.05f, 0.1f), 16)), solid: false);
+            Kit.Box("Stage", new Vector3(0, -1.2f, 0), new Vector3(30, 0.4f, 22), Kit.Mat(new Color(0.08f, 0.06f, 0.12f), texture: Texture.Checker(new Color(0.09f, 0.07f, 0.14f), new Color(0.06f, 0.05f, 0.1f), 16)), solid: false);
             Kit.Box("Table body", new Vector3(0, -0.55f, 0), new Vector3(2 * L + 1.2f, 0.9f, 2 * W + 1.2f), Kit.Mat(new Color(0.16f, 0.12f, 0.26f)), solid: false);
-            Kit.Box("Surface", new Vector3(0, -0.08f, 0), new Vector3(2 * L, 0.1f, 2 * W), Kit.Mat(new Color(0.82f, 0.88f, 0.95f), texture: Texture.Checker(new Color(0.84f, 0.9f, 0.97f), new Color(0.78f, 0.85f, 0.93f), 12)), solid: false);
+            // Each half of the ice carries its player's tint, opaque: one layer of fill, not two.
+            foreach ((float sign, Color tint) in new[] { (-1f, new Color(0.95f, 0.78f, 0.86f)), (1f, new Color(0.76f, 0.86f, 0.98f)) })
+                Kit.Box("Surface", new Vector3(sign * L / 2, -0.08f, 0), new Vector3(L, 0.1f, 2 * W), Kit.Mat(tint, texture: Texture.Checker(tint, tint * 0.93f, 6)), solid: false);
             Kit.Box("Centre line", new Vector3(0, -0.02f, 0), new Vector3(0.12f, 0.02f, 2 * W), Kit.Mat(new Color(0.7f, 0.3f, 0.9f), new Color(0.5f, 0.2f, 0.7f)), solid: false);
             Ball("Centre spot", PrimitiveMesh.Cylinder, new Vector3(0, -0.02f, 0), new Vector3(2.4f, 0.01f, 2.4f), new Color(0.7f, 0.3f, 0.9f, 0.3f), new Color(0.15f, 0.05f, 0.2f));
 
@@ -39,7 +41,6 @@ namespace Orvendel.Modes
                 foreach (float sign in new[] { -1f, 1f })
                     Kit.Box("End rail", new Vector3(x, 0.12f, sign * (G + len / 2)), new Vector3(0.4f, 0.35f, len), Kit.Mat(c * 0.8f, c * 0.5f), solid: false);
                 Kit.Box("Goal mouth", new Vector3(x + MathF.Sign(x) * 0.3f, -0.1f, 0), new Vector3(0.6f, 0.2f, 2 * G), Kit.Mat(c * 0.3f, c * 0.9f), solid: false);
-                Kit.Box("Side glow", new Vector3(x * 0.5f, -0.02f, 0), new Vector3(L - 0.4f, 0.01f, 2 * W - 0.3f), Kit.Mat(c.WithAlpha(0.14f), c * 0.12f), solid: false);
             }
 
             puck = Ball("Puck", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(PuckRules.PuckRadius * 2, 0.12f, PuckRules.PuckRadius * 2), new Color(0.1f, 0.1f, 0.12f), new Color(0.9f, 0.8f, 0.2f) * 0.6f).Transform;
