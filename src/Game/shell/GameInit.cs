@@ -45,7 +45,12 @@ namespace Orvendel
             _set = LoadOrReport<SerializableSet>(SerializableSetName);
             Panels = LoadOrReport<PartPrefabs>(PanelsName);
             ModeGames = LoadOrReport<PartPrefabs>(ModeGamesName);
-            Deserializer.Deserialize(_set);
+            try { Deserializer.Deserialize(_set); }
+            catch (ArgumentException e)
+            {
+                // Two records with one id: the ones before the second stay listed, the game starts.
+                Log.Error("Mode records share an id; the catalogue stops there: " + e.Message);
+            }
         }
 
         static T? LoadOrReport<T>(string name) where T : class

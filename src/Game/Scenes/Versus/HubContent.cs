@@ -47,39 +47,43 @@ public static class HubContent
         },
     ];
 
-    static bool registered;
-
-    /// <summary>Registers every hub resource; later calls do nothing.</summary>
+    /// <summary>Registers each hub resource that is not registered yet.</summary>
     public static void EnsureRegistered()
     {
-        if (registered) return;
-        registered = true;
-        BuiltInResources.RegisterTemplate(GameInit.GameDataHandlerName, root => root.AddComponent<GameDataHandler>());
-        BuiltInResources.RegisterTemplate(RVXManagerName, root => root.AddComponent<RVXManager>());
-        BuiltInResources.RegisterTemplate(GameInit.SoundManagerName, root => root.AddComponent<SoundManager>().sounds = [.. SoundManager.DefaultTable(), .. ModeSounds()]);
-        BuiltInResources.RegisterTemplate(GameInit.MasterCanvasName, BuildMasterCanvas);
-        BuiltInResources.RegisterAsset(GameInit.SerializableSetName, () => new SerializableSet { ModeGames = Sheets() });
-        BuiltInResources.RegisterAsset(GameInit.PanelsName, () => new PartPrefabs
+        void Template(string name, Action<SceneObject> build)
+        {
+            if (!BuiltInResources.Exists(name)) BuiltInResources.RegisterTemplate(name, build);
+        }
+        void Asset(string name, Func<ConfigAsset> make)
+        {
+            if (!BuiltInResources.Exists(name)) BuiltInResources.RegisterAsset(name, make);
+        }
+        Template(GameInit.GameDataHandlerName, root => root.AddComponent<GameDataHandler>());
+        Template(RVXManagerName, root => root.AddComponent<RVXManager>());
+        Template(GameInit.SoundManagerName, root => root.AddComponent<SoundManager>().sounds = [.. SoundManager.DefaultTable(), .. ModeSounds()]);
+        Template(GameInit.MasterCanvasName, BuildMasterCanvas);
+        Asset(GameInit.SerializableSetName, () => new SerializableSet { ModeGames = Sheets() });
+        Asset(GameInit.PanelsName, () => new PartPrefabs
         {
             prefabs =
             [
-                Template.Build("HomePanel", HubPanels.Home),
-                Template.Build("ChooseRivalPanel", HubPanels.ChooseRival),
-                Template.Build("ChooseBotPanel", HubPanels.ChooseBot),
-                Template.Build("InGamePanel", HubPanels.InGame),
-                Template.Build("CountdownPanel", HubPanels.Countdown),
-                Template.Build("ResultPanel", HubPanels.Result),
-                Template.Build("SettingsPanel", HubPanels.Settings),
+                Engine.Template.Build("HomePanel", HubPanels.Home),
+                Engine.Template.Build("ChooseRivalPanel", HubPanels.ChooseRival),
+                Engine.Template.Build("ChooseBotPanel", HubPanels.ChooseBot),
+                Engine.Template.Build("InGamePanel", HubPanels.InGame),
+                Engine.Template.Build("CountdownPanel", HubPanels.Countdown),
+                Engine.Template.Build("ResultPanel", HubPanels.Result),
+                Engine.Template.Build("SettingsPanel", HubPanels.Settings),
             ],
         });
-        BuiltInResources.RegisterAsset(GameInit.ModeGamesName, () => new PartPrefabs
+        Asset(GameInit.ModeGamesName, () => new PartPrefabs
         {
             prefabs =
             [
-                Template.Build("PuckParlour", root => root.AddComponent<PuckTableGame>()),
-                Template.Build("TugOWar", root => root.AddComponent<TugOfWarGame>()),
-                Template.Build("ClawCatch", root => root.AddComponent<ClawCatchGame>()),
-                Template.Build("QuickDraw", root => root.AddComponent<QuickDrawGame>()),
+                Engine.Template.Build("PuckParlour", root => root.AddComponent<PuckTableGame>()),
+                Engine.Template.Build("TugOWar", root => root.AddComponent<TugOfWarGame>()),
+                Engine.Template.Build("ClawCatch", root => root.AddComponent<ClawCatchGame>()),
+                Engine.Template.Build("QuickDraw", root => root.AddComponent<QuickDrawGame>()),
             ],
         });
     }
