@@ -41,7 +41,7 @@ public sealed class BootScene : SceneDefinition
             ChapterLoading.Direct(ChapterLoading.HomeScene);
         });
 
-        Button versus = AdsItemScreens.IconButton(root, "VersusButton", "VERSUS", Icons.Hand, SceneStyle.NeonBlue,
+        Button versus = AdsItemScreens.IconButton(root, "VersusButton", NXVLocalizationSystem.GetText("VERSUS"), Icons.Hand, SceneStyle.NeonBlue,
             new Vector2(0, -240), new Vector2(380, 96), at: Align.Center);
         versus.Clicked.Add(() =>
         {

@@ -25,12 +25,12 @@ public static class PrivacyPopup
         Image shade = UIFactory.Image(popup.Transform, "Shade", null, new Color(0.02f, 0.01f, 0.05f, 0.86f));
         shade.RectTransform.Stretch();
         Image card = AdsItemScreens.Card(popup.Transform, "Card", new Vector2(780, 470), SceneStyle.Neon);
-        AdsItemScreens.Text(card.Transform, "Title", "YOUR PRIVACY", 44, SceneStyle.Neon, new Vector2(0, -28), new Vector2(700, 60), bold: true);
-        Label text = AdsItemScreens.Text(card.Transform, "PolicyText", PolicyText, 24, SceneStyle.Text, new Vector2(0, -104), new Vector2(690, 190));
+        AdsItemScreens.Text(card.Transform, "Title", NXVLocalizationSystem.GetText("YOUR PRIVACY"), 44, SceneStyle.Neon, new Vector2(0, -28), new Vector2(700, 60), bold: true);
+        Label text = AdsItemScreens.Text(card.Transform, "PolicyText", NXVLocalizationSystem.GetText(PolicyText), 24, SceneStyle.Text, new Vector2(0, -104), new Vector2(690, 190));
         text.Wrap = true;
-        Button read = SceneStyle.NeonButton(card.Transform, "PolicyButton", "READ POLICY", new Vector2(300, 84), SceneStyle.NeonBlue);
+        Button read = SceneStyle.NeonButton(card.Transform, "PolicyButton", NXVLocalizationSystem.GetText("READ POLICY"), new Vector2(300, 84), SceneStyle.NeonBlue);
         read.GetComponent<RectTransform>()!.Place(Align.Bottom, new Vector2(-170, 36), new Vector2(300, 84));
-        Button accept = SceneStyle.NeonButton(card.Transform, "AcceptButton", "ACCEPT", new Vector2(300, 84), SceneStyle.Neon);
+        Button accept = SceneStyle.NeonButton(card.Transform, "AcceptButton", NXVLocalizationSystem.GetText("ACCEPT"), new Vector2(300, 84), SceneStyle.Neon);
         accept.GetComponent<RectTransform>()!.Place(Align.Bottom, new Vector2(170, 36), new Vector2(300, 84));
         popup.SceneObject.SetActive(false);
 
