@@ -28,7 +28,7 @@ namespace Orvendel
         [NotCopied] public BotState? botP1;
 
         /// <summary>Seed of the bots' randomness; the same seed plays the same match.</summary>
-        [NotCopied] public int botSeed = Environment.TickCount;
+        [NotCopied] public int botSeed = Random.Shared.Next();
 
         public event Action? OnStartCountdown;
 

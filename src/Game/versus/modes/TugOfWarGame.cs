@@ -81,8 +81,8 @@ namespace Orvendel.Modes
             if (Rules.ScoreP2 != seenP2) { seenP2 = Rules.ScoreP2; blueLean = 1; }
             redLean = MathF.Max(0, redLean - dt * 3);
             blueLean = MathF.Max(0, blueLean - dt * 3);
-            redPuller.Position = new Vector3(flagX - 6.6f + 0.0f, 1f, 0);
-            bluePuller.Position = new Vector3(flagX + 6.6f, 1f, 0);
+            redPuller.Position = new Vector3(flagX - 5.4f, 1f, 0);
+            bluePuller.Position = new Vector3(flagX + 5.4f, 1f, 0);
             redPuller.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.15f + redLean * 0.35f);
             bluePuller.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.15f - blueLean * 0.35f);
             float along = Rules.BeatPhase * 4f - 2f;

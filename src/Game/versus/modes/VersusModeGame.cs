@@ -37,6 +37,8 @@ namespace Orvendel.Modes
         [NotCopied] readonly Dictionary<GamePlayer, (Light Light, float Base)> flashes = [];
         [NotCopied] readonly List<(Light Light, float Base, float Left)> pulses = [];
         [NotCopied] Color ambientBefore;
+        [NotCopied] Camera? arenaCamera;
+        [NotCopied] float framedFov;
 
         public static readonly Color Red = new(1f, 0.16f, 0.2f);
         public static readonly Color Blue = new(0.1f, 0.55f, 1f);
@@ -101,6 +103,7 @@ namespace Orvendel.Modes
                 if (Rules.Result != GamePlayer.None) EndGame();
             }
             Render(dt);
+            KeepFramed();
             for (int i = pulses.Count - 1; i >= 0; i--)
             {
                 (Light light, float b, float left) = pulses[i];
@@ -155,14 +158,29 @@ namespace Orvendel.Modes
             return light;
         }
 
+        /// <summary>
+        /// Arenas are framed for a wide window; a squarer one (800x600) widens the view so the
+        /// same width of the arena stays on screen.
+        /// </summary>
+        void KeepFramed()
+        {
+            if (arenaCamera is null || arenaCamera.Aspect <= 0) return;
+            float half = framedFov * MathF.PI / 360f;
+            float wideHalf = MathF.Atan(MathF.Tan(half) * 16f / 9f);
+            float needed = MathF.Atan(MathF.Tan(wideHalf) / arenaCamera.Aspect) * 360f / MathF.PI;
+            arenaCamera.FieldOfView = MathF.Max(framedFov, needed);
+        }
+
         protected Camera ArenaCamera(Vector3 at, Vector3 lookAt, float fov = 50f)
         {
+            framedFov = fov;
             var o = new SceneObject("Mode camera", Transform) { Tag = Camera.MainTag };
             o.Transform.Position = at;
             o.Transform.LookAt(lookAt);
             Camera cam = o.AddComponent<Camera>();
             cam.FieldOfView = fov;
             cam.ClearColor = new Color(0.03f, 0.02f, 0.07f);
+            arenaCamera = cam;
             return cam;
         }
 
