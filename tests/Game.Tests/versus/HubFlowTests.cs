@@ -168,6 +168,19 @@ public sealed class HubFlowTests : HubFixture
         Assert.Equal(GameState.HOME, Rvx.gameState);
     }
 
+    [Fact]
+    public void Escape_LeavesAMatchWithoutAResult()
+    {
+        OpenHub();
+        StartTwoPlayers(2);
+        Keys.Tap(Key.Escape);
+        Host.Step(3);
+        Assert.True(Shown(Panel<HomePanel>()));
+        Assert.False(Shown(Panel<ResultPanel>()));
+        Assert.Null(SceneObject.FindFirst<Orvendel.Modes.ClawCatchGame>());
+        Assert.Equal("0", Panel<HomePanel>().mainScoreP1!.Text);
+    }
+
     [Theory]
     [InlineData(GamePlayer.P1, "RED WIN")]
     [InlineData(GamePlayer.P2, "BLUE WIN")]

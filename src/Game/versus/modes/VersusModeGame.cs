@@ -95,6 +95,12 @@ namespace Orvendel.Modes
         protected override void OnUpdate()
         {
             float dt = Time.Delta;
+            // On a keyboard the way out of a match is Escape, as the exit button is with the mouse.
+            if (Input.GetKeyDown(Key.Escape) && RVXManager.Instance.gameState != GameState.END)
+            {
+                RVXManager.Instance.ExitMode();
+                return;
+            }
             if (playing && RVXManager.Instance.gameState == GameState.PLAY)
             {
                 SeatInput red = botP1?.Think(Rules, dt) ?? Read(PlayerSlot.P1);
