@@ -28,7 +28,7 @@ namespace Orvendel.Modes
             Kit.Box("Stage", new Vector3(0, -0.3f, 0), new Vector3(2 * X + 1.6f, 0.6f, 2 * Z + 1.6f), Kit.Mat(new Color(0.34f, 0.28f, 0.48f), texture: Texture.Checker(new Color(0.38f, 0.32f, 0.54f), new Color(0.3f, 0.24f, 0.44f), 10)), solid: false);
             Kit.Box("Edge", new Vector3(0, -0.05f, -Z - 0.8f), new Vector3(2 * X + 1.6f, 0.15f, 0.15f), Kit.Mat(Gold, Gold * 0.8f), solid: false);
             Kit.Box("Edge", new Vector3(0, -0.05f, Z + 0.8f), new Vector3(2 * X + 1.6f, 0.15f, 0.15f), Kit.Mat(Gold, Gold * 0.8f), solid: false);
-            Kit.Box("Backdrop", new Vector3(0, 4, Z + 2.5f), new Vector3(24, 9, 0.3f), Kit.Mat(new Color(0.16f, 0.11f, 0.26f), texture: Texture.Stripes(new Color(0.18f, 0.12f, 0.3f), new Color(0.13f, 0.09f, 0.22f), 14)), solid: false);
+            Kit.Box("Backdrop", new Vector3(0, 4, Z + 2.5f), new Vector3(24, 9, 0.3f), Unlit(Kit.Mat(new Color(0.16f, 0.11f, 0.26f), texture: Texture.Stripes(new Color(0.18f, 0.12f, 0.3f), new Color(0.13f, 0.09f, 0.22f), 14))), solid: false);
             // Rigging over the stage where the prizes hang before they drop.
             Kit.Box("Truss", new Vector3(0, 8.4f, Z + 1.6f), new Vector3(2 * X + 2, 0.25f, 0.25f), Kit.Mat(new Color(0.5f, 0.5f, 0.55f)), solid: false);
             for (int i = -3; i <= 3; i++)

@@ -24,7 +24,7 @@ namespace Orvendel.Modes
             Sun(new Vector3(0.2f, -1f, 0.35f), new Color(1f, 0.95f, 0.9f), 0.75f);
 
             // Stage floor, the table's dark body and its ice-white surface with a centre line and circle.
-            Kit.Box("Stage", new Vector3(0, -1.2f, 0), new Vector3(30, 0.4f, 22), Kit.Mat(new Color(0.08f, 0.06f, 0.12f), texture: Texture.Checker(new Color(0.09f, 0.07f, 0.14f), new Color(0.06f, 0.05f, 0.1f), 16)), solid: false);
+            Kit.Box("Stage", new Vector3(0, -1.2f, 0), new Vector3(30, 0.4f, 22), Unlit(Kit.Mat(new Color(0.08f, 0.06f, 0.12f), texture: Texture.Checker(new Color(0.09f, 0.07f, 0.14f), new Color(0.06f, 0.05f, 0.1f), 16))), solid: false);
             Kit.Box("Table body", new Vector3(0, -0.55f, 0), new Vector3(2 * L + 1.2f, 0.9f, 2 * W + 1.2f), Kit.Mat(new Color(0.16f, 0.12f, 0.26f)), solid: false);
             // Each half of the ice carries its player's tint, opaque: one layer of fill, not two.
             foreach ((float sign, Color tint) in new[] { (-1f, new Color(0.95f, 0.78f, 0.86f)), (1f, new Color(0.76f, 0.86f, 0.98f)) })

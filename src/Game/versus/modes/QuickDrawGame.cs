@@ -24,7 +24,7 @@ namespace Orvendel.Modes
             Sun(new Vector3(0.1f, -0.7f, 0.7f), new Color(1f, 0.85f, 0.7f), 0.6f);
             Color plank = new(0.42f, 0.28f, 0.18f);
             Kit.Box("Stage", new Vector3(0, -0.3f, 0), new Vector3(18, 0.6f, 7), Kit.Mat(plank, texture: Texture.Stripes(plank, plank * 0.78f, 12)), solid: false);
-            Kit.Box("Back wall", new Vector3(0, 4, 3.6f), new Vector3(22, 9, 0.3f), Kit.Mat(new Color(0.25f, 0.12f, 0.14f), texture: Texture.Stripes(new Color(0.28f, 0.13f, 0.16f), new Color(0.22f, 0.1f, 0.12f), 16)), solid: false);
+            Kit.Box("Back wall", new Vector3(0, 4, 3.6f), new Vector3(22, 9, 0.3f), Unlit(Kit.Mat(new Color(0.25f, 0.12f, 0.14f), texture: Texture.Stripes(new Color(0.28f, 0.13f, 0.16f), new Color(0.22f, 0.1f, 0.12f), 16))), solid: false);
             foreach (float sign in new[] { -1f, 1f })
             {
                 Color c = sign < 0 ? Red : Blue;

@@ -26,7 +26,7 @@ namespace Orvendel.Modes
             Sun(new Vector3(0.3f, -0.8f, 0.5f), new Color(1f, 0.9f, 0.8f), 0.7f);
 
             Color wood = new(0.45f, 0.3f, 0.2f);
-            Kit.Box("Back wall", new Vector3(0, 4, 5), new Vector3(30, 10, 0.4f), Kit.Mat(new Color(0.12f, 0.08f, 0.16f), texture: Texture.Stripes(new Color(0.13f, 0.09f, 0.18f), new Color(0.1f, 0.07f, 0.14f), 10)), solid: false);
+            Kit.Box("Back wall", new Vector3(0, 4, 5), new Vector3(30, 10, 0.4f), Unlit(Kit.Mat(new Color(0.12f, 0.08f, 0.16f), texture: Texture.Stripes(new Color(0.13f, 0.09f, 0.18f), new Color(0.1f, 0.07f, 0.14f), 10))), solid: false);
             foreach (float sign in new[] { -1f, 1f })
             {
                 // The two platforms, split by the pit.

@@ -239,6 +239,13 @@ namespace Orvendel.Modes
             }
         }
 
+        /// <summary>A material that takes no lighting: for the far walls and floors that fill the screen, where lighting costs most.</summary>
+        protected static Material Unlit(Material m)
+        {
+            var copy = new Material(m.Color) { Texture = m.Texture, Emission = m.Emission, Unlit = true };
+            return copy;
+        }
+
         protected static string Clock(float seconds) => ((int)MathF.Ceiling(seconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
