@@ -43,7 +43,7 @@ namespace Orvendel.Modes
                 Kit.Box("Goal mouth", new Vector3(x + MathF.Sign(x) * 0.3f, -0.1f, 0), new Vector3(0.6f, 0.2f, 2 * G), Kit.Mat(c * 0.3f, c * 0.9f), solid: false);
             }
 
-            puck = Ball("Puck", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(PuckRules.PuckRadius * 2, 0.12f, PuckRules.PuckRadius * 2), new Color(0.1f, 0.1f, 0.12f), new Color(0.9f, 0.8f, 0.2f) * 0.6f).Transform;
+            puck = Ball("Puck", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(PuckRules.PuckRadius * 2, 0.12f, PuckRules.PuckRadius * 2), new Color(1f, 0.85f, 0.2f), new Color(0.7f, 0.55f, 0.1f)).Transform;
             redMallet = Mallet("Red mallet", Red, out redRing);
             blueMallet = Mallet("Blue mallet", Blue, out blueRing);
 
