@@ -22,7 +22,7 @@ namespace Orvendel.Modes
         {
             const float X = ClawCatchRules.HalfX, Z = ClawCatchRules.HalfZ;
             ArenaCamera(new Vector3(0, 10f, -12.5f), new Vector3(0, 2.2f, 0.6f), 54f);
-            SceneLighting.Ambient = new Color(0.26f, 0.24f, 0.34f);
+            SceneLighting.Ambient = new Color(0.34f, 0.31f, 0.42f);
             Sun(new Vector3(-0.2f, -1f, 0.3f), new Color(0.95f, 0.95f, 1f), 0.8f);
 
             Kit.Box("Stage", new Vector3(0, -0.3f, 0), new Vector3(2 * X + 1.6f, 0.6f, 2 * Z + 1.6f), Kit.Mat(new Color(0.34f, 0.28f, 0.48f), texture: Texture.Checker(new Color(0.38f, 0.32f, 0.54f), new Color(0.3f, 0.24f, 0.44f), 10)), solid: false);

@@ -20,7 +20,7 @@ namespace Orvendel.Modes
         {
             const float L = PuckRules.HalfLength, W = PuckRules.HalfWidth, G = PuckRules.GoalHalfWidth;
             ArenaCamera(new Vector3(0, 13.5f, -10f), new Vector3(0, 0.6f, 0.2f), 54f);
-            SceneLighting.Ambient = new Color(0.28f, 0.26f, 0.36f);
+            SceneLighting.Ambient = new Color(0.36f, 0.34f, 0.44f);
             Sun(new Vector3(0.2f, -1f, 0.35f), new Color(1f, 0.95f, 0.9f), 0.75f);
 
             // Stage floor, the table's dark body and its ice-white surface with a centre line and circle.

@@ -20,7 +20,7 @@ namespace Orvendel.Modes
         protected override void BuildArena()
         {
             ArenaCamera(new Vector3(0, 4.2f, -13f), new Vector3(0, 3.4f, 0), 52f);
-            SceneLighting.Ambient = new Color(0.22f, 0.18f, 0.2f);
+            SceneLighting.Ambient = new Color(0.3f, 0.25f, 0.27f);
             Sun(new Vector3(0.1f, -0.7f, 0.7f), new Color(1f, 0.85f, 0.7f), 0.6f);
             Color plank = new(0.42f, 0.28f, 0.18f);
             Kit.Box("Stage", new Vector3(0, -0.3f, 0), new Vector3(18, 0.6f, 7), Kit.Mat(plank, texture: Texture.Stripes(plank, plank * 0.78f, 12)), solid: false);

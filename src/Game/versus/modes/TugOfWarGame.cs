@@ -22,7 +22,7 @@ namespace Orvendel.Modes
         protected override void BuildArena()
         {
             ArenaCamera(new Vector3(0, 4.8f, -13.5f), new Vector3(0, 1.4f, 0), 50f);
-            SceneLighting.Ambient = new Color(0.3f, 0.25f, 0.3f);
+            SceneLighting.Ambient = new Color(0.38f, 0.32f, 0.36f);
             Sun(new Vector3(0.3f, -0.8f, 0.5f), new Color(1f, 0.9f, 0.8f), 0.7f);
 
             Color wood = new(0.45f, 0.3f, 0.2f);

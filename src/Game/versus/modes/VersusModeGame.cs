@@ -115,8 +115,13 @@ namespace Orvendel.Modes
                 (Light light, float b, float left) = pulses[i];
                 left -= dt;
                 light.Intensity = b + MathF.Max(0, left) * 6f;
-                if (left <= 0) pulses.RemoveAt(i);
-                else pulses[i] = (light, b, left);
+                if (left > 0) pulses[i] = (light, b, left);
+                else
+                {
+                    // Between bursts the light is off: every lit light costs on each pixel it reaches.
+                    light.Enabled = false;
+                    pulses.RemoveAt(i);
+                }
             }
         }
 
@@ -147,7 +152,9 @@ namespace Orvendel.Modes
         void Effect(GamePlayer who, string sound)
         {
             if (SoundManager.HasInstance) SoundManager.Instance.Play(sound);
-            if (flashes.TryGetValue(who, out var f)) pulses.Add((f.Light, f.Base, 0.35f));
+            if (!flashes.TryGetValue(who, out var f)) return;
+            f.Light.Enabled = true;
+            pulses.Add((f.Light, f.Base, 0.35f));
         }
 
         /// <summary>The light that bursts when <paramref name="who"/> scores or something happens on their side.</summary>
@@ -160,6 +167,7 @@ namespace Orvendel.Modes
             light.Color = color;
             light.Range = range;
             light.Intensity = intensity;
+            light.Enabled = false;
             flashes[who] = (light, intensity);
             return light;
         }
