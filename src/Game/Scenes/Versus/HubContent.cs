@@ -116,7 +116,7 @@ public static class HubContent
         UIManagerRVX ui = root.AddComponent<UIManagerRVX>();
         Image cover = UIFactory.Image(root.Transform, "LoadingCover", null, new Color(0.03f, 0.02f, 0.07f, 0.96f));
         cover.RectTransform.Stretch();
-        AdsItemScreens.Text(cover.Transform, "Label", "GET READY", 54, SceneStyle.Neon, Vector2.Zero, new Vector2(800, 80), bold: true, at: Align.Center);
+        AdsItemScreens.Text(cover.Transform, "Label", NXVLocalizationSystem.GetText("GET READY"), 54, SceneStyle.Neon, Vector2.Zero, new Vector2(800, 80), bold: true, at: Align.Center);
         cover.SceneObject.SetActive(false);
         ui.loadingPanel = cover.SceneObject;
     }

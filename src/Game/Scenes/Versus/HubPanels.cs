@@ -12,6 +12,8 @@ internal static class HubPanels
     static readonly Color Blue = new(0.15f, 0.6f, 1f);
     static readonly Color Dim = new(0.02f, 0.01f, 0.05f, 0.72f);
 
+    static string L(string key) => NXVLocalizationSystem.GetText(key);
+
     static RectTransform Root(SceneObject root)
     {
         root.Layer = Layers.IndexOf("UI");
@@ -30,7 +32,7 @@ internal static class HubPanels
         Transform t = Root(root).Transform;
         HomePanel home = root.AddComponent<HomePanel>();
         HubContent.Text(t, "Title", "VERSUS", 76, SceneStyle.Neon, new Vector2(0, -22), new Vector2(700, 90), bold: true);
-        HubContent.Text(t, "Subtitle", "TWO PLAYERS · ONE KEYBOARD · OR THE BOT", 22, SceneStyle.NeonBlue, new Vector2(0, -104), new Vector2(900, 32));
+        HubContent.Text(t, "Subtitle", L("TWO PLAYERS · ONE KEYBOARD · OR THE BOT"), 22, SceneStyle.NeonBlue, new Vector2(0, -104), new Vector2(900, 32));
 
         home.mainScoreP1 = ScoreBlock(t, "RedScore", "RED", Red, Align.TopLeft, new Vector2(40, -28));
         home.mainScoreP2 = ScoreBlock(t, "BlueScore", "BLUE", Blue, Align.TopRight, new Vector2(-40, -28));
@@ -49,10 +51,10 @@ internal static class HubPanels
         gear.RaycastTarget = false;
         home.settingsBtn = settings;
 
-        Button back = HubContent.NeonButton(t, "TitleButton", "TITLE", SceneStyle.Panel with { A = 1f }, new Vector2(36, 30), new Vector2(200, 76), Align.BottomLeft);
+        Button back = HubContent.NeonButton(t, "TitleButton", L("TITLE"), SceneStyle.Panel with { A = 1f }, new Vector2(36, 30), new Vector2(200, 76), Align.BottomLeft);
         back.SceneObject.AddComponent<ModeItemFirebaseRemoteConfig>().loadToScene = BootScene.SceneName;
 
-        Button levels = HubContent.NeonButton(t, "TimedLevelsButton", "TIMED LEVELS", SceneStyle.Gold, new Vector2(0, 30), new Vector2(320, 76), Align.Bottom);
+        Button levels = HubContent.NeonButton(t, "TimedLevelsButton", L("TIMED LEVELS"), SceneStyle.Gold, new Vector2(0, 30), new Vector2(320, 76), Align.Bottom);
         if (levels.GetComponentInChildren<Label>() is { } l) l.Color = SceneStyle.Background;
         ModeItemFirebaseRemoteConfig go = levels.SceneObject.AddComponent<ModeItemFirebaseRemoteConfig>();
         go.loadToScene = HubContent.TimedLevelsScene;
@@ -66,7 +68,7 @@ internal static class HubPanels
     {
         Image box = UIFactory.Image(parent, name, Sprite.RoundedRect(20), color.WithAlpha(0.9f), new Vector2(170, 110));
         box.RectTransform.Place(at, position, new Vector2(170, 110));
-        HubContent.Text(box.Transform, "Caption", caption + " WINS", 18, Color.White, new Vector2(0, -10), new Vector2(160, 24), bold: true);
+        HubContent.Text(box.Transform, "Caption", L(caption + " WINS"), 18, Color.White, new Vector2(0, -10), new Vector2(160, 24), bold: true);
         return HubContent.Text(box.Transform, "Score", "0", 56, Color.White, new Vector2(0, -34), new Vector2(160, 66), bold: true);
     }
 
@@ -121,9 +123,9 @@ internal static class HubPanels
         Label name = HubContent.Text(banner.Transform, "Name", "MODE", 56, Color.White, Vector2.Zero, new Vector2(680, 100), anchor: Align.Center, bold: true);
         Label about = HubContent.Text(card.Transform, "Describe", "", 23, SceneStyle.Text, new Vector2(0, -166), new Vector2(680, 110));
 
-        Button pvp = HubContent.NeonButton(card.Transform, "PvPButton", "2 PLAYERS", SceneStyle.Neon, new Vector2(-170, -310), new Vector2(310, 100), Align.Top);
-        Button bot = HubContent.NeonButton(card.Transform, "PvBotButton", "VS BOT", SceneStyle.NeonBlue, new Vector2(170, -310), new Vector2(310, 100), Align.Top);
-        Button back = HubContent.NeonButton(card.Transform, "BackButton", "BACK", SceneStyle.Panel with { A = 1f }, new Vector2(0, -440), new Vector2(220, 70), Align.Top);
+        Button pvp = HubContent.NeonButton(card.Transform, "PvPButton", L("2 PLAYERS"), SceneStyle.Neon, new Vector2(-170, -310), new Vector2(310, 100), Align.Top);
+        Button bot = HubContent.NeonButton(card.Transform, "PvBotButton", L("VS BOT"), SceneStyle.NeonBlue, new Vector2(170, -310), new Vector2(310, 100), Align.Top);
+        Button back = HubContent.NeonButton(card.Transform, "BackButton", L("BACK"), SceneStyle.Panel with { A = 1f }, new Vector2(0, -440), new Vector2(220, 70), Align.Top);
 
         ChooseRivalPanel panel = root.AddComponent<ChooseRivalPanel>();
         panel.bannerTopImg = banner;
@@ -139,7 +141,7 @@ internal static class HubPanels
         Transform t = Root(root).Transform;
         Shade(t, Dim);
         Image card = AdsItemScreens.Card(t, "Card", new Vector2(700, 520), SceneStyle.NeonBlue);
-        HubContent.Text(card.Transform, "Title", "CHOOSE THE BOT", 40, SceneStyle.NeonBlue, new Vector2(0, -24), new Vector2(640, 56), bold: true);
+        HubContent.Text(card.Transform, "Title", L("CHOOSE THE BOT"), 40, SceneStyle.NeonBlue, new Vector2(0, -24), new Vector2(640, 56), bold: true);
 
         RectTransform pattern = UIFactory.Panel(card.Transform, "IconBG");
         pattern.Place(Align.Top, new Vector2(0, -90), new Vector2(600, 150));
@@ -170,11 +172,11 @@ internal static class HubPanels
         Image handleInner = UIFactory.Image(handle.Transform, "Inner", Sprite.RoundedRect(6), Color.White, new Vector2(20, 20));
         handleInner.RectTransform.Stretch(Padding.All(5));
         handleInner.RaycastTarget = false;
-        foreach ((string stop, float x) in new[] { ("EASY", -240f), ("NORMAL", 0f), ("HARD", 240f) })
+        foreach ((string stop, float x) in new[] { (L("EASY"), -240f), (L("NORMAL"), 0f), (L("HARD"), 240f) })
             HubContent.Text(card.Transform, "Stop" + stop, stop, 18, HubContent.MutedText, new Vector2(x, -336), new Vector2(120, 26));
 
         Button play = HubContent.NeonButton(card.Transform, "PlayButton", "PLAY", SceneStyle.Neon, new Vector2(120, -400), new Vector2(240, 90), Align.Top);
-        Button back = HubContent.NeonButton(card.Transform, "BackButton", "BACK", SceneStyle.Panel with { A = 1f }, new Vector2(-150, -410), new Vector2(200, 70), Align.Top);
+        Button back = HubContent.NeonButton(card.Transform, "BackButton", L("BACK"), SceneStyle.Panel with { A = 1f }, new Vector2(-150, -410), new Vector2(200, 70), Align.Top);
 
         ChooseBotPanel panel = root.AddComponent<ChooseBotPanel>();
         panel.stateBotScrollbar = slider;
@@ -185,6 +187,9 @@ internal static class HubPanels
         panel.stateText = state;
         panel.handle_Child = handleInner;
         panel.sprites = [Icons.Star, Icons.Lightning, Icons.Hand];
+        panel.easyStr = L("Easy");
+        panel.normalStr = L("Normal");
+        panel.hardStr = L("Hard");
     }
 
     public static void InGame(SceneObject root)
@@ -251,7 +256,7 @@ internal static class HubPanels
         Image veil = UIFactory.Image(t, "Veil", null, new Color(0, 0, 0, 0.35f));
         veil.RectTransform.Stretch();
         HubContent.Text(t, "ResultText", "RED WIN", 130, Color.White, new Vector2(0, 20), new Vector2(1100, 170), anchor: Align.Center, bold: true);
-        HubContent.Text(t, "Note", "THE HUB RETURNS IN A MOMENT", 24, new Color(1, 1, 1, 0.8f), new Vector2(0, -110), new Vector2(900, 40), anchor: Align.Center);
+        HubContent.Text(t, "Note", L("THE HUB RETURNS IN A MOMENT"), 24, new Color(1, 1, 1, 0.8f), new Vector2(0, -110), new Vector2(900, 40), anchor: Align.Center);
         root.AddComponent<ResultPanel>();
     }
 
@@ -260,12 +265,12 @@ internal static class HubPanels
         Transform t = Root(root).Transform;
         Shade(t, Dim);
         Image card = AdsItemScreens.Card(t, "Card", new Vector2(560, 460), SceneStyle.NeonBlue);
-        HubContent.Text(card.Transform, "Title", "SETTINGS", 44, SceneStyle.NeonBlue, new Vector2(0, -26), new Vector2(500, 60), bold: true);
+        HubContent.Text(card.Transform, "Title", L("SETTINGS"), 44, SceneStyle.NeonBlue, new Vector2(0, -26), new Vector2(500, 60), bold: true);
         SettingsPanel panel = root.AddComponent<SettingsPanel>();
-        (panel.audioOn, panel.audioOff) = Switch(card.Transform, "Sound", "SOUND", Icons.SoundOn, Icons.SoundOff, -120);
-        (panel.vibrateOn, panel.vibrateOff) = Switch(card.Transform, "Vibrate", "VIBRATION", Icons.Vibrate, Icons.Vibrate, -220);
-        panel.rateUsBtn = HubContent.NeonButton(card.Transform, "RateUsButton", "RATE US", SceneStyle.Gold, new Vector2(-120, -330), new Vector2(200, 76), Align.Top);
-        panel.backBtn = HubContent.NeonButton(card.Transform, "BackButton", "BACK", SceneStyle.Panel with { A = 1f }, new Vector2(120, -330), new Vector2(200, 76), Align.Top);
+        (panel.audioOn, panel.audioOff) = Switch(card.Transform, "Sound", L("SOUND"), Icons.SoundOn, Icons.SoundOff, -120);
+        (panel.vibrateOn, panel.vibrateOff) = Switch(card.Transform, "Vibrate", L("VIBRATION"), Icons.Vibrate, Icons.Vibrate, -220);
+        panel.rateUsBtn = HubContent.NeonButton(card.Transform, "RateUsButton", L("RATE US"), SceneStyle.Gold, new Vector2(-120, -330), new Vector2(200, 76), Align.Top);
+        panel.backBtn = HubContent.NeonButton(card.Transform, "BackButton", L("BACK"), SceneStyle.Panel with { A = 1f }, new Vector2(120, -330), new Vector2(200, 76), Align.Top);
     }
 
     /// <summary>One switch row: the ON face and the OFF face, each a button showing its state.</summary>
@@ -279,7 +284,7 @@ internal static class HubPanels
             Image i = UIFactory.Image(b.Transform, "Icon", icon, SceneStyle.Background, new Vector2(40, 40));
             i.RectTransform.Place(Align.Left, new Vector2(18, 0), new Vector2(40, 40));
             i.RaycastTarget = false;
-            HubContent.Text(b.Transform, "Label", state.ToUpperInvariant(), 28, SceneStyle.Background, new Vector2(-18, 0), new Vector2(110, 60), anchor: Align.Right, bold: true);
+            HubContent.Text(b.Transform, "Label", L(state.ToUpperInvariant()), 28, SceneStyle.Background, new Vector2(-18, 0), new Vector2(110, 60), anchor: Align.Right, bold: true);
             return b.SceneObject;
         }
         return (Face("On", onIcon, new Color(0.3f, 1f, 0.55f)), Face("Off", offIcon, new Color(0.5f, 0.45f, 0.6f)));
