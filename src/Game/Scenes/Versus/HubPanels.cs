@@ -31,7 +31,7 @@ internal static class HubPanels
     {
         Transform t = Root(root).Transform;
         HomePanel home = root.AddComponent<HomePanel>();
-        HubContent.Text(t, "Title", "VERSUS", 76, SceneStyle.Neon, new Vector2(0, -22), new Vector2(700, 90), bold: true);
+        HubContent.Text(t, "Title", L("VERSUS"), 76, SceneStyle.Neon, new Vector2(0, -22), new Vector2(700, 90), bold: true);
         HubContent.Text(t, "Subtitle", L("TWO PLAYERS · ONE KEYBOARD · OR THE BOT"), 22, SceneStyle.NeonBlue, new Vector2(0, -104), new Vector2(900, 32));
 
         home.mainScoreP1 = ScoreBlock(t, "RedScore", "RED", Red, Align.TopLeft, new Vector2(40, -28));
@@ -96,7 +96,7 @@ internal static class HubPanels
             half.RaycastTarget = false;
         }
         HubContent.Text(accent.Transform, "Vs", "VS", 30, Color.White, Vector2.Zero, new Vector2(80, 40), anchor: Align.Center, bold: true);
-        HubContent.Text(face.Transform, "Play", "PLAY", 20, SceneStyle.NeonBlue, new Vector2(0, -228), new Vector2(236, 28));
+        HubContent.Text(face.Transform, "Play", L("PLAY"), 20, SceneStyle.NeonBlue, new Vector2(0, -228), new Vector2(236, 28));
 
         Badge(card.Transform, "VipBadge", "VIP", SceneStyle.Gold, new Vector2(-12, 14));
         Badge(card.Transform, "NewBadge", "NEW", new Color(0.3f, 1f, 0.5f), new Vector2(12, 14), left: true);
@@ -175,7 +175,7 @@ internal static class HubPanels
         foreach ((string stop, float x) in new[] { (L("EASY"), -240f), (L("NORMAL"), 0f), (L("HARD"), 240f) })
             HubContent.Text(card.Transform, "Stop" + stop, stop, 18, HubContent.MutedText, new Vector2(x, -336), new Vector2(120, 26));
 
-        Button play = HubContent.NeonButton(card.Transform, "PlayButton", "PLAY", SceneStyle.Neon, new Vector2(120, -400), new Vector2(240, 90), Align.Top);
+        Button play = HubContent.NeonButton(card.Transform, "PlayButton", L("PLAY"), SceneStyle.Neon, new Vector2(120, -400), new Vector2(240, 90), Align.Top);
         Button back = HubContent.NeonButton(card.Transform, "BackButton", L("BACK"), SceneStyle.Panel with { A = 1f }, new Vector2(-150, -410), new Vector2(200, 70), Align.Top);
 
         ChooseBotPanel panel = root.AddComponent<ChooseBotPanel>();
