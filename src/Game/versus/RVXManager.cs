@@ -91,7 +91,7 @@ namespace Orvendel
 
         public void ExitMode()
         {
-            SoundManager.Instance.Play(SFX.Button);
+            SoundManager.PlayIfPresent(SFX.Button);
             OnEndModeGame(GamePlayer.None);
             ResetOnEndCountdown();
         }
