@@ -41,6 +41,16 @@ public sealed class BootScene : SceneDefinition
             ChapterLoading.Direct(ChapterLoading.HomeScene);
         });
 
+        Button versus = AdsItemScreens.IconButton(root, "VersusButton", NXVLocalizationSystem.GetText("VERSUS"), Icons.Hand, SceneStyle.NeonBlue,
+            new Vector2(0, -240), new Vector2(380, 96), at: Align.Center);
+        versus.Clicked.Add(() =>
+        {
+            NXVSoundManagement.instance.Play("buttonSound");
+            Engine.Scenes.Load(Versus.VersusScene.SceneName);
+        });
+        Versus.VersusScene.PlaceStartUp();
+        PrivacyPopup.Place();
+
         AdsItemScreens.Text(root, "Hint", "WASD walk  ·  mouse look  ·  Q / E fire the hands  ·  Space jump", 20, new Color(1, 1, 1, 0.55f),
             new Vector2(0, 34), new Vector2(1000, 30), at: Align.Bottom);
     }

@@ -132,6 +132,12 @@ namespace Orvendel
 
         public static bool IsSFXAlive() => _sfxAlive;
 
+        /// <summary>Plays through the manager when start-up has made it; before that, nothing.</summary>
+        public static void PlayIfPresent(SFX sfx)
+        {
+            if (HasInstance) Instance.Play(sfx);
+        }
+
         /// <summary>The hub's table: each effect from the synthesised bank.</summary>
         public static Sound[] DefaultTable() =>
         [

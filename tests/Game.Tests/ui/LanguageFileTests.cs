@@ -13,6 +13,7 @@ public class LanguageFileTests
         "CHAPTER", "DONE", "Front Hall", "Power Works", "Colour Lab", "Midway", "The Chase",
         "Playing...", "Draw!", "You Win!", "You Lose!", "Game clear with 3 win!",
         "START", "LEVEL", "WRONG!!!", "BLUE", "GREEN", "RED", "YELLOW", "Copied to clipboard",
+        "VERSUS", "YOUR PRIVACY", "READ POLICY", "ACCEPT", Game.Content.PrivacyPopup.PolicyText,
     ];
 
     static NXVLocalLanguage Read(string name)

@@ -23,5 +23,8 @@ namespace QV
         public void Share(string shareText, string shareSubject) => Platform.Share(shareText ?? "", shareSubject ?? "");
 
         public void Vibrate(long duration) => Platform.Vibrate(duration);
+
+        /// <summary>Opens a web address in the system browser; other schemes are refused.</summary>
+        public bool OpenUrl(string url) => Application.OpenUrl(url ?? "");
     }
 }

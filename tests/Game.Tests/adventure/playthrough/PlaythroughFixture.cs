@@ -52,6 +52,8 @@ public abstract class PlaythroughFixture : IDisposable
     {
         Host.Load(BootScene.SceneName);
         Host.Step(2);
+        // A first run asks for the privacy policy over the title; the player accepts it.
+        if (Loader.instance?.policyPopup?.ActiveSelf == true) Bot.Click(Loader.instance.acceptPolicyBtn!);
         Bot.Click(SceneObject.Find("PlayButton")!.GetComponent<Engine.UI.Button>()!);
         Assert.True(Host.StepUntil(() => Scenes.Active.Name == HomeScene.SceneName, 30), "Boot's PLAY did not open Home");
         Host.Advance(0.3);
