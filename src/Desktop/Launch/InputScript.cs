@@ -18,6 +18,20 @@ internal readonly record struct ScriptEvent(double Time, int Line, Action<Script
 /// </summary>
 internal static class InputScript
 {
+    static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The file's text, or null when it is not UTF-8 text (invalid bytes, or control characters other than tab and line ends).</summary>
+    public static string? Decode(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        string text;
+        try { text = StrictUtf8.GetString(bytes); }
+        catch (System.Text.DecoderFallbackException) { return null; }
+        foreach (char c in text)
+            if (char.IsControl(c) && c is not ('\t' or '\r' or '\n')) return null;
+        return text;
+    }
+
     public static IReadOnlyList<ScriptEvent> Parse(string text, out List<string> errors)
     {
         errors = [];
