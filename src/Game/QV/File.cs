@@ -21,7 +21,7 @@ public static class File
     /// <summary>The file of record type <paramref name="type"/>: "(" + full type name + ")" + name part + extension, in the data folder.</summary>
     public static string PathOf(Type type, string fileName, Device? settings = null)
     {
-        string extension = (settings ?? Device.instance)?.fileType ?? ".ea";
+        string extension = (settings ?? Device.instance)?.FileType ?? Device.DefaultFileType;
         return Device.filePath("(" + type.FullName + ")" + fileName + extension);
     }
 
