@@ -69,4 +69,22 @@ public class SafeRecordTests : DataFileFixture
         }
         finally { SafeFile.BeforeOpen = null; }
     }
+
+    [SkippableFact]
+    public void Fifo_InPlaceOfARecord_IsRefusedWithinASecond_AndLeftAlone()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "no FIFOs on Windows");
+        string path = PathOf<Loader.Data>();
+        Directory.CreateDirectory(DataDir);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path)) mk.WaitForExit();
+        using LogCapture log = Log.Capture();
+
+        var open = Task.Run(() => Loader.Data.instance);
+
+        Assert.True(open.Wait(TimeSpan.FromSeconds(1)), "opening the record blocked on a FIFO");
+        Assert.False(open.Result.isPolicyAccepted);
+        Assert.False(global::QV.File.Save(open.Result));
+        Assert.Equal(PathKind.Other, SafeFile.KindOf(path));
+        Assert.True(log.Contains("not a regular file"));
+    }
 }
