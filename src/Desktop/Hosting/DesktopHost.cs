@@ -45,6 +45,8 @@ internal sealed partial class DesktopHost : IDisposable
     /// <summary>Set (to anything) to save the scene without its interface beside the --screenshot picture.</summary>
     public const string SceneLayerVariable = "REACHBOUND_SCENE_LAYER";
 
+    const string UnsavedNotice = "Progress cannot be saved on this computer; see the log for why.";
+
     /// <summary>Milliseconds from process start to the first frame on screen; 0 until then.</summary>
     public static double StartupMilliseconds { get; private set; }
 
@@ -55,6 +57,9 @@ internal sealed partial class DesktopHost : IDisposable
         engine.Runtime.AddSystem(renderer!);
         Engine.Input.Source = scriptedInput ?? new Devices.RaylibInput();
         Application.UrlOpener = Application.OpenWithSystem;
+        // Said once on screen; the log has the details.
+        SaveProblems.FirstFailure += _ => ShowNotice(UnsavedNotice, 8);
+        if (SaveProblems.AnyUnsaved) ShowNotice(UnsavedNotice, 8);
         engine.Load(scenes.Start);
         plan = scenes;
 

@@ -30,7 +30,7 @@ internal static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", HelpName = "N", CustomParser = ParsePositiveInt };
         var seconds = new Option<double?>("--seconds") { Description = "Quit after this many seconds.", HelpName = "S", CustomParser = ParsePositiveSeconds };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance exactly 1/60 s per frame, whatever the real time." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved data and screenshots in this folder.", HelpName = "PATH" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved data and screenshots in this folder.", HelpName = "PATH", CustomParser = ParseDataDir };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame drawn to this PNG file.", HelpName = "PATH" };
         var inputScript = new Option<string?>("--input-script") { Description = "Play timed input events from this file instead of the keyboard and mouse.", HelpName = "FILE" };
         var language = new Option<SystemLanguage?>("--language") { Description = $"Use this language instead of the system's ({string.Join(", ", LanguageNames)}).", HelpName = "NAME", CustomParser = ParseLanguage };
@@ -120,7 +120,9 @@ internal static class CommandLine
     {
         language = SystemLanguage.Unknown;
         if (string.IsNullOrWhiteSpace(text)) return false;
-        if (Enum.TryParse(text, ignoreCase: true, out language) && language != SystemLanguage.Unknown && Enum.IsDefined(language)) return true;
+        // A number would name an enum value ("3"), not a language.
+        if (text.Any(char.IsDigit)) return false;
+        if (text.All(char.IsAsciiLetter) && Enum.TryParse(text, ignoreCase: true, out language) && language != SystemLanguage.Unknown && Enum.IsDefined(language)) return true;
         if (text.Length is 2 or 5 && !text.Any(char.IsDigit))
         {
             try
@@ -132,6 +134,15 @@ internal static class CommandLine
         }
         language = SystemLanguage.Unknown;
         return false;
+    }
+
+    static string? ParseDataDir(ArgumentResult r)
+    {
+        string t = Token(r);
+        // An empty path would silently mean the real user folder.
+        if (!string.IsNullOrWhiteSpace(t) && t.IndexOf('\0') < 0) return t;
+        r.AddError("--data-dir needs a folder path; it cannot be empty.");
+        return null;
     }
 
     static WindowSize? ParseWindow(ArgumentResult r)

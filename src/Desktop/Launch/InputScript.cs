@@ -18,6 +18,20 @@ internal readonly record struct ScriptEvent(double Time, int Line, Action<Script
 /// </summary>
 internal static class InputScript
 {
+    static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The file's text, or null when it is not UTF-8 text (invalid bytes, or control characters other than tab and line ends).</summary>
+    public static string? Decode(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        string text;
+        try { text = StrictUtf8.GetString(bytes); }
+        catch (System.Text.DecoderFallbackException) { return null; }
+        foreach (char c in text)
+            if (char.IsControl(c) && c is not ('\t' or '\r' or '\n')) return null;
+        return text;
+    }
+
     public static IReadOnlyList<ScriptEvent> Parse(string text, out List<string> errors)
     {
         errors = [];
@@ -70,7 +84,7 @@ internal static class InputScript
                 return [At(t, s => { s.MoveMouse(p); s.MouseDown(); }), At(t + 1e-6, s => s.MouseUp())];
             case "mousedown" or "mouseup":
                 MouseButton b = MouseButton.Left;
-                if (a.Length > 1 || (a.Length == 1 && !Enum.TryParse(a[0], true, out b))) { error = $"{action} takes left, right or middle."; return []; }
+                if (a.Length > 1 || (a.Length == 1 && !TryName(a[0], out b))) { error = $"{action} takes left, right or middle."; return []; }
                 return [At(t, action == "mousedown" ? s => s.MouseDown(b) : s => s.MouseUp(b))];
             case "look":
                 if (a.Length != 2 || !TryFloat(a[0], out float dx) || !TryFloat(a[1], out float dy)) { error = "look needs DX and DY in pixels."; return []; }
@@ -85,7 +99,7 @@ internal static class InputScript
                 bool left = a[0].Equals("left", StringComparison.OrdinalIgnoreCase);
                 return [At(t, left ? s => s.LeftStick = v : s => s.RightStick = v)];
             case "pad":
-                if (a.Length != 2 || a[0].ToLowerInvariant() is not ("press" or "release") || !Enum.TryParse(a[1], true, out GamepadButton pb) || pb == GamepadButton.Count)
+                if (a.Length != 2 || a[0].ToLowerInvariant() is not ("press" or "release") || !TryName(a[1], out GamepadButton pb) || pb == GamepadButton.Count)
                 { error = $"pad needs press or release, then one of {string.Join(", ", Enum.GetNames<GamepadButton>()[..^1])}."; return []; }
                 bool down = a[0].Equals("press", StringComparison.OrdinalIgnoreCase);
                 return [At(t, down ? s => s.PressButton(pb) : s => s.ReleaseButton(pb))];
@@ -104,7 +118,11 @@ internal static class InputScript
     static bool TryFloat(string s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
 
-    static bool TryKey(string s, out Key key) => Enum.TryParse(s, true, out key) && key is not (Key.None or Key.Count) && Enum.IsDefined(key);
+    static bool TryKey(string s, out Key key) => TryName(s, out key) && key is not (Key.None or Key.Count);
+
+    /// <summary>A member by its name only: "3" or "-3" would otherwise become an undefined value.</summary>
+    static bool TryName<T>(string s, out T value) where T : struct, Enum =>
+        Enum.TryParse(s, true, out value) && s.Length > 0 && char.IsAsciiLetter(s[0]) && Enum.IsDefined(value);
 }
 
 /// <summary>Plays a parsed script into a scripted input source as the clock passes each event's time.</summary>

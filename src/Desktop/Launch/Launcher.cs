@@ -19,11 +19,16 @@ internal readonly record struct ScenePlan(string Start, string? Then)
 /// <summary>
 /// Starts a run from parsed options: checks what can be checked before any native code runs
 /// (the input script, the scene name, a display), then runs the window or the headless loop.
-/// Exit codes: 0 done, 1 the environment cannot run the game, 2 bad command line or input.
+/// Exit codes: 0 done, 1 the environment cannot run the game, 2 bad command line or input,
+/// 3 the run ended with progress that could not be saved.
 /// </summary>
 internal static class Launcher
 {
     public const int EnvironmentError = 1;
+    public const int NotSaved = 3;
+
+    /// <summary>Largest input script read; a bigger file is surely not a script.</summary>
+    public const long MaxScriptBytes = 4L << 20;
 
     public static int Run(LaunchOptions options, TextWriter? errors = null)
     {
@@ -64,26 +69,41 @@ internal static class Launcher
             input = new InputScriptPlayer(script, engine.ScriptedInput);
         }
 
+        using QuitSignals? signals = QuitSignals.Install();
+        int exit;
         try
         {
-            if (options.Headless) return HeadlessRun.Run(options, engine, plan, input);
-            using var host = new DesktopHost(options, engine);
-            return host.Run(plan, input);
+            if (options.Headless) exit = HeadlessRun.Run(options, engine, plan, input);
+            else
+            {
+                using var host = new DesktopHost(options, engine);
+                exit = host.Run(plan, input);
+            }
         }
         catch (HostStartException e)
         {
             errors.WriteLine(e.Message);
             return EnvironmentError;
         }
+        if (exit == 0 && SaveProblems.AnyUnsaved)
+        {
+            errors.WriteLine($"Progress could not be saved ({string.Join(", ", SaveProblems.Unsaved)}).");
+            return NotSaved;
+        }
+        return exit;
     }
 
-    static IReadOnlyList<ScriptEvent>? ReadScript(string path, TextWriter errors)
+    internal static IReadOnlyList<ScriptEvent>? ReadScript(string path, TextWriter errors)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        FileRead read = SafeFile.TryRead(path, MaxScriptBytes);
+        if (!read.Ok)
         {
-            errors.WriteLine($"Cannot read the input script {path}: {e.Message}");
+            errors.WriteLine($"Cannot read the input script: {read.Message}");
+            return null;
+        }
+        if (InputScript.Decode(read.Bytes!) is not { } text)
+        {
+            errors.WriteLine($"Cannot read the input script {path}: it is not UTF-8 text.");
             return null;
         }
         IReadOnlyList<ScriptEvent> events = InputScript.Parse(text, out List<string> problems);

@@ -47,7 +47,8 @@ public static class Application
             try { Directory.CreateDirectory(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Cannot create the data folder {path}: {e.Message}");
+                // Asked for many times a frame: one line, then a count.
+                SaveProblems.Log.Write("data-folder", LogLevel.Error, $"Cannot create the data folder {path}: {e.Message}");
             }
             return path;
         }

@@ -341,5 +341,6 @@ public sealed partial class Runtime
             if (b.Hooks.AppQuit && b.Live) Invoke(b, static x => x.OnAppQuit(), "OnAppQuit");
         Application.RaiseQuitting();
         SettingsStore.SaveIfDirty();
+        SaveProblems.ReportAtQuit();
     }
 }

@@ -6,10 +6,10 @@ namespace Engine;
 /// <summary>
 /// The engine's key-value settings store (int, float, string), kept in "settings.json" in the
 /// data folder. Changes are written at most once a second of real time, at every pause and at
-/// quit, by writing a temporary file and renaming it over the old one. A corrupt or
-/// unreadable file is logged and read as empty. Main thread only.
+/// quit, by writing a temporary file and renaming it over the old one. A damaged file keeps
+/// its good entries (see SettingsStore.Load.cs). Main thread only.
 /// </summary>
-public static class SettingsStore
+public static partial class SettingsStore
 {
     public const string FileName = "settings.json";
     const double SaveInterval = 1.0;
@@ -83,21 +83,29 @@ public static class SettingsStore
 
     static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
-    /// <summary>Writes now if anything changed.</summary>
+    /// <summary>Writes now if anything changed. A failure is reported once per kind and retried at the next interval.</summary>
     public static void Save()
     {
         EnsureLoaded();
         if (!dirty) return;
         string path = FilePath;
+        lastSave = Time.RealSinceStartPrecise;
+        if (blockedReason is not null)
+        {
+            SaveProblems.Failed(StoreName, "settings-blocked", blockedReason);
+            return;
+        }
         try
         {
-            AtomicFile.WriteAllText(path, Serialize());
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(Serialize());
+            AtomicFile.WriteAllBytes(path, bytes);
             dirty = false;
-            lastSave = Time.RealSinceStartPrecise;
+            SaveProblems.Succeeded(StoreName);
+            LastGood.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings could not be saved to {path}: {e.Message}");
+            SaveProblems.Failed(StoreName, "settings-save", $"Settings could not be saved to {path}: {e.Message}");
         }
     }
 
@@ -118,6 +126,7 @@ public static class SettingsStore
         values.Clear();
         loadedFrom = null;
         dirty = false;
+        blockedReason = null;
         lastSave = double.NegativeInfinity;
     }
 
@@ -127,17 +136,9 @@ public static class SettingsStore
         if (loadedFrom == path) return;
         values.Clear();
         dirty = false;
+        blockedReason = null;
         loadedFrom = path;
-        if (!File.Exists(path)) return;
-        try
-        {
-            Deserialize(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
-        {
-            values.Clear();
-            Log.Error($"Settings file {path} is unreadable and was ignored: {e.Message}");
-        }
+        Load(path);
     }
 
     static string Serialize()
@@ -160,57 +161,5 @@ public static class SettingsStore
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
-    static void Deserialize(string text)
-    {
-        using JsonDocument doc = JsonDocument.Parse(text);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the root is not an object");
-        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-        {
-            if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry \"{p.Name}\" is not an object");
-            if (p.Value.TryGetProperty("int", out JsonElement i)) values[p.Name] = new Entry(Kind.Int, (int)Math.Clamp(i.GetInt64(), int.MinValue, int.MaxValue), 0, null);
-            else if (p.Value.TryGetProperty("float", out JsonElement f)) values[p.Name] = new Entry(Kind.Float, 0, float.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
-            else if (p.Value.TryGetProperty("string", out JsonElement s)) values[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
-            else throw new FormatException($"entry \"{p.Name}\" has no value");
-        }
-    }
-}
-
-/// <summary>Replaces a file so an interruption leaves the old or the new content, never a torn one.</summary>
-public static class AtomicFile
-{
-    /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
-    public static Action<string>? BeforeRename { get; set; }
-
-    public static void WriteAllText(string path, string contents) =>
-        WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(contents));
-
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
-    {
-        string? dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(contents);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

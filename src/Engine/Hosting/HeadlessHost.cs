@@ -105,6 +105,7 @@ public static class EngineReset
         Screen.Reset();
         BuiltInResources.ClearCache();
         SettingsStore.Reload();
+        SaveProblems.Reset();
         Log.Enabled = true;
         Runtime.Replace();
     }

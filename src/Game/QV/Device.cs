@@ -25,7 +25,7 @@ public enum SaveEvent
 /// secrets ship in that resource (not in code) and each can be replaced by an environment
 /// variable; they are never logged.
 /// </summary>
-public sealed class Device : ScriptableSingleton<Device>
+public sealed partial class Device : ScriptableSingleton<Device>
 {
     public const string PasswordVariable = "REACHBOUND_FILE_PASSWORD";
     public const string SaltVariable = "REACHBOUND_FILE_SALT";
@@ -42,11 +42,14 @@ public sealed class Device : ScriptableSingleton<Device>
 
     CipherKeys? effectiveKeys;
 
-    public static bool PasswordHashVal(string ph) => ph?.Length == 20;
+    /// <summary>20 printable ASCII characters (20 bytes).</summary>
+    public static bool PasswordHashVal(string? ph) => IsAsciiSecret(ph, 20);
 
-    public static bool SaltKeyVal(string sk) => sk?.Length == 18;
+    /// <summary>18 printable ASCII characters (18 bytes).</summary>
+    public static bool SaltKeyVal(string? sk) => IsAsciiSecret(sk, 18);
 
-    public static bool VIKeyVal(string vi) => vi?.Length == 16;
+    /// <summary>16 printable ASCII characters (16 bytes).</summary>
+    public static bool VIKeyVal(string? vi) => IsAsciiSecret(vi, 16);
 
     /// <summary>The persistent data path joined with <paramref name="fileName"/>.</summary>
     public static string filePath(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
@@ -56,9 +59,9 @@ public sealed class Device : ScriptableSingleton<Device>
 
     /// <summary>The cipher secrets in force: the asset's, each replaced by its environment variable when that is set and valid.</summary>
     public CipherKeys CipherKeys => effectiveKeys ??= new CipherKeys(
-        Override(PasswordVariable, passwordHash, PasswordHashVal, 20),
-        Override(SaltVariable, saltKey, SaltKeyVal, 18),
-        Override(VectorVariable, viKey, VIKeyVal, 16));
+        Override(PasswordVariable, Checked(nameof(passwordHash), passwordHash, s => s.passwordHash, PasswordHashVal), PasswordHashVal, 20),
+        Override(SaltVariable, Checked(nameof(saltKey), saltKey, s => s.saltKey, SaltKeyVal), SaltKeyVal, 18),
+        Override(VectorVariable, Checked(nameof(viKey), viKey, s => s.viKey, VIKeyVal), VIKeyVal, 16));
 
     /// <summary>The secrets of the loaded asset; throws when the asset is missing.</summary>
     public static CipherKeys Keys => (instance ?? throw new InvalidOperationException(MissingAsset)).CipherKeys;
@@ -80,7 +83,7 @@ public sealed class Device : ScriptableSingleton<Device>
         string? value = Environment.GetEnvironmentVariable(variable);
         if (string.IsNullOrEmpty(value)) return shipped ?? "";
         if (valid(value)) return value;
-        Log.Warning($"{variable} is ignored: it must be {length} characters.");
+        Log.Warning($"{variable} is ignored: it must be {length} printable ASCII characters.");
         return shipped ?? "";
     }
 }

@@ -10,15 +10,18 @@ namespace QV;
 /// </summary>
 public static class File
 {
-    /// <summary>Suffix of the copy kept of a file that could not be read, so its bytes are not lost.</summary>
-    public const string UnreadableSuffix = ".unreadable";
+    /// <summary>Files that could not be opened this session (permissions, not a regular file), with why; they are never written.</summary>
+    static readonly Dictionary<string, string> Blocked = new(StringComparer.Ordinal);
+
+    /// <summary>Files whose last good copy did not read this session; the copy is not replaced until they read again.</summary>
+    static readonly HashSet<string> KeepSpare = new(StringComparer.Ordinal);
 
     internal const string ReadFailedMessage = "Can't deserialize, file format not found.\nAttemping create another file. \n";
 
     /// <summary>The file of record type <paramref name="type"/>: "(" + full type name + ")" + name part + extension, in the data folder.</summary>
     public static string PathOf(Type type, string fileName, Device? settings = null)
     {
-        string extension = (settings ?? Device.instance)?.fileType ?? ".ea";
+        string extension = (settings ?? Device.instance)?.FileType ?? Device.DefaultFileType;
         return Device.filePath("(" + type.FullName + ")" + fileName + extension);
     }
 
@@ -63,34 +66,47 @@ public static class File
             Log.Error($"Can't save {file.GetType().FullName}: it was not opened from a file.");
             return false;
         }
+        if (Blocked.TryGetValue(file.path, out string? why))
+        {
+            SaveProblems.Failed(file.path, "record-blocked " + file.path, why);
+            return false;
+        }
         try
         {
             Write(file.path, Json.ToJson(file), settings);
+            SaveProblems.Succeeded(file.path);
             return true;
         }
         catch (Exception e)
         {
-            Log.Error($"Can't save file, the previous content stays.\n{file.path}\n{e.Message}");
+            SaveProblems.Failed(file.path, "record-save " + file.path, $"Can't save file, the previous content stays.\n{file.path}\n{e.Message}");
             return false;
         }
     }
 
     static T Read<T>(string filePath, T fresh, Device settings) where T : class, ISerializable, new()
     {
-        if (System.IO.File.Exists(filePath))
+        FileRead read = SafeFile.TryRead(filePath);
+        if (read.Failure != ReadFailure.Missing && !read.Ok)
         {
-            try
+            // The file may be fine once its permissions are; never reset it or save over it.
+            Blocked[filePath] = $"{read.Message} The record is not saved this session.";
+            SaveProblems.Failed(filePath, "record-blocked " + filePath, Blocked[filePath]);
+            return TryLastGood<T>(filePath, settings) ?? fresh;
+        }
+        Blocked.Remove(filePath);
+        KeepSpare.Remove(filePath);
+        if (read.Ok)
+        {
+            if (TryDecode(read.Bytes!, settings, out string? error) is { } json && TryFill(json, fresh, out error)) return fresh;
+            if (settings.Logs(LogType.Error)) Log.Error(ReadFailedMessage + error);
+            SetAsideCopy(filePath, read.Bytes!);
+            if (TryLastGood<T>(filePath, settings) is { } restored) fresh = restored;
+            else
             {
-                byte[] content = System.IO.File.ReadAllBytes(filePath);
-                string json = RecordCodec.Decode(content, settings.encrypt, settings.encrypt ? settings.CipherKeys : default);
-                Json.FromJsonOverwrite(json, fresh);
-                return fresh;
-            }
-            catch (Exception e)
-            {
-                if (settings.Logs(LogType.Error)) Log.Error(ReadFailedMessage + e.Message);
-                Delete(filePath);
+                // A spare that does not read now (another password?) may read later: keep it as it is.
                 fresh = new T();
+                if (SafeFile.KindOf(LastGood.PathOf(filePath)) != PathKind.Missing) KeepSpare.Add(filePath);
             }
         }
         try
@@ -99,29 +115,60 @@ public static class File
         }
         catch (Exception e)
         {
-            Log.Error($"Can't create file.\n{filePath}\n{e.Message}");
+            SaveProblems.Failed(filePath, "record-create " + filePath, $"Can't create file.\n{filePath}\n{e.Message}");
         }
         return fresh;
     }
 
-    static void Write(string filePath, string json, Device settings) =>
-        AtomicFile.WriteAllBytes(filePath, RecordCodec.Encode(json, settings.encrypt, settings.encrypt ? settings.CipherKeys : default));
-
-    /// <summary>Takes an unreadable file out of the way; its bytes are kept beside it rather than thrown away.</summary>
-    static void Delete(string filePath)
+    static string? TryDecode(byte[] content, Device settings, out string? error)
     {
+        error = null;
+        try { return RecordCodec.Decode(content, settings.encrypt, settings.encrypt ? settings.CipherKeys : default); }
+        catch (Exception e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    static bool TryFill<T>(string json, T record, out string? error) where T : class
+    {
+        error = null;
         try
         {
-            System.IO.File.Move(filePath, filePath + UnreadableSuffix, overwrite: true);
+            Json.FromJsonOverwrite(json, record);
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            try { System.IO.File.Delete(filePath); }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Can't remove the unreadable file.\n{filePath}\n{e2.Message}");
-            }
+            error = e.Message;
+            return false;
         }
+    }
+
+    /// <summary>The record from the copy of its last good save, or null when there is none that reads.</summary>
+    static T? TryLastGood<T>(string filePath, Device settings) where T : class, ISerializable, new()
+    {
+        FileRead spare = SafeFile.TryRead(LastGood.PathOf(filePath));
+        if (!spare.Ok || TryDecode(spare.Bytes!, settings, out _) is not { } json) return null;
+        var record = new T();
+        if (!TryFill(json, record, out _)) return null;
+        Log.Warning($"{filePath} was restored from its last good copy.");
+        return record;
+    }
+
+    static void Write(string filePath, string json, Device settings)
+    {
+        byte[] bytes = RecordCodec.Encode(json, settings.encrypt, settings.encrypt ? settings.CipherKeys : default);
+        AtomicFile.WriteAllBytes(filePath, bytes);
+        if (!KeepSpare.Contains(filePath)) LastGood.Write(filePath, bytes);
+    }
+
+    /// <summary>Keeps an unreadable file's bytes under a new time-stamped name; older copies are never overwritten.</summary>
+    static void SetAsideCopy(string filePath, byte[] bytes)
+    {
+        if (SetAside.Keep(filePath, bytes, out string? error) is null)
+            Log.Error($"Can't keep a copy of the unreadable file.\n{filePath}\n{error}");
     }
 
     static void Register<T>(T record, Device settings) where T : class, ISerializable

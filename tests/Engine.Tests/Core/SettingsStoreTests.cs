@@ -47,7 +47,7 @@ public sealed class SettingsStoreTests : IDisposable
         using var host = new HeadlessHost(dir);
         using var log = Log.Capture();
         Assert.Equal(0, SettingsStore.GetInt("PassMap1"));
-        Assert.True(log.Contains("unreadable"));
+        Assert.True(log.Contains("is damaged"));
         SettingsStore.SetInt("PassMap1", 2);
         SettingsStore.Save();
         SettingsStore.Reload();
@@ -68,6 +68,6 @@ public sealed class SettingsStoreTests : IDisposable
         AtomicFile.BeforeRename = null;
         SettingsStore.Reload();
         Assert.Equal(1, SettingsStore.GetInt("k"));
-        Assert.False(File.Exists(Path.Combine(dir, SettingsStore.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 }

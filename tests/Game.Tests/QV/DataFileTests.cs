@@ -146,7 +146,7 @@ public class DataFileTests : DataFileFixture
         Assert.False(saved);
         Assert.Equal("{\"isPolicyAccepted\":false}", TextOf<Loader.Data>());
         Assert.True(log.Contains("power cut"));
-        Assert.Equal([PathOf<Loader.Data>()], Directory.GetFiles(DataDir));
+        Assert.Equal([PathOf<Loader.Data>(), LastGood.PathOf(PathOf<Loader.Data>())], Directory.GetFiles(DataDir).Order());
     }
 
     [Fact]

@@ -52,7 +52,8 @@ public class UnreadableFileTests : DataFileFixture
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Can't deserialize, file format not found.\nAttemping create another file. \n", StringComparison.Ordinal));
         byte[] expected = encrypt ? Encrypted(Default) : Encoding.UTF8.GetBytes(Default);
         Assert.Equal(expected, BytesOf<Loader.Data>());
-        Assert.Equal(content, System.IO.File.ReadAllBytes(PathOf<Loader.Data>() + global::QV.File.UnreadableSuffix));
+        string copy = Assert.Single(SetAside.CopiesOf(PathOf<Loader.Data>()));
+        Assert.Equal(content, System.IO.File.ReadAllBytes(copy));
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public class UnreadableFileTests : DataFileFixture
     }
 
     [Fact]
-    public void FileFromTheOtherMode_IsReplacedByTheDefault_BothWays()
+    public void FileFromTheOtherMode_IsReplacedByTheDefault_UntilTheSpareOfThatModeReadsAgain()
     {
         UseSettings(encrypt: true);
         Loader.Data.instance.isPolicyAccepted = true;
@@ -86,8 +87,10 @@ public class UnreadableFileTests : DataFileFixture
         Loader.Data.instance.isPolicyAccepted = true;
         Host.Quit();
 
+        // The encrypted spare was kept through the clear session, so going back restores it.
         Restart(encrypt: true);
-        Assert.False(Loader.Data.instance.isPolicyAccepted);
+        Assert.True(Loader.Data.instance.isPolicyAccepted);
+        Assert.Equal(2, SetAside.CopiesOf(PathOf<Loader.Data>()).Count);
     }
 
     [Theory]
@@ -106,7 +109,8 @@ public class UnreadableFileTests : DataFileFixture
         string originalJson = Engine.Serialization.Json.ToJson(original);
         string defaultJson = Engine.Serialization.Json.ToJson(new PlayerPrefs());
         var random = new Random(20240611);
-        int defaults = 0;
+        int refused = 0;
+        using LogCapture log = Log.Capture();
 
         for (int i = 0; i < 300; i++)
         {
@@ -115,12 +119,13 @@ public class UnreadableFileTests : DataFileFixture
             PlayerPrefs loaded = global::QV.File.Open<PlayerPrefs>("");
 
             string json = Engine.Serialization.Json.ToJson(loaded);
-            if (json == defaultJson) defaults++;
             if (encrypt) Assert.True(json == originalJson || json == defaultJson, $"mutation {i} gave {json}");
             // Whatever was loaded is what the file now holds.
             Assert.Equal(json, Engine.Serialization.Json.ToJson(global::QV.File.Open<PlayerPrefs>("")));
         }
-        Assert.True(defaults > 100);
+        // Refused files come back from the last good copy, so most mutations still load the original.
+        refused = log.Count("Can't deserialize");
+        Assert.True(refused > 100, $"{refused} refused");
     }
 
     static byte[] Mutate(byte[] valid, Random random)

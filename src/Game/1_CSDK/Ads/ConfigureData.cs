@@ -86,9 +86,19 @@ namespace CSDK
             AndroidAdmobAppID = SdkIdentifiers.AdmobAppId;
             IOSAdmobAppID = SdkIdentifiers.AdmobAppId;
             BindData();
+            WarnOfMissingAdUnits();
         }
 
         protected override string ResourceName => "max_conf";
+
+        /// <summary>Without an ad unit id that kind of ad never loads: say so rather than show nothing silently.</summary>
+        void WarnOfMissingAdUnits()
+        {
+            string[] missing = [.. new[] { ("banner", BannerAdUnitId), ("interstitial", InterstitialAdUnitId), ("rewarded", RewardedAdUnitId) }
+                .Where(p => string.IsNullOrWhiteSpace(p.Item2)).Select(p => p.Item1)];
+            if (missing.Length > 0)
+                Log.Warning($"Configuration \"{ResourceName}\" has no ad unit id for {string.Join(", ", missing)} ads; those ads cannot load.");
+        }
 
         public string? SDKKey { get; set; }
         public string? BannerAdUnitId { get; set; }

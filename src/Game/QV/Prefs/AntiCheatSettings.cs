@@ -43,10 +43,30 @@ public sealed class AntiCheatSettings : QV.ScriptableSingleton<AntiCheatSettings
 
     string Resolve()
     {
+        string asset = CheckedSalt();
         string? value = Environment.GetEnvironmentVariable(SaltVariable);
-        if (string.IsNullOrEmpty(value)) return salt ?? "";
+        if (string.IsNullOrEmpty(value)) return asset;
         if (SaltVal(value)) return value;
         Log.Warning($"{SaltVariable} is ignored: it must be {SaltLength} letters, digits or underscores.");
-        return salt ?? "";
+        return asset;
+    }
+
+    /// <summary>The asset's salt, or the shipped one (one warning) when the asset's is not valid.</summary>
+    string CheckedSalt()
+    {
+        if (SaltVal(salt)) return salt;
+        string shipped = "";
+        try
+        {
+            using Stream? stream = typeof(AntiCheatSettings).Assembly.GetManifestResourceStream("AntiCheatSettings.json");
+            if (stream is not null)
+            {
+                using var reader = new StreamReader(stream);
+                shipped = Engine.Serialization.Json.FromJson<AntiCheatSettings>(reader.ReadToEnd())?.salt ?? "";
+            }
+        }
+        catch (Exception e) when (e is IOException or Engine.Serialization.JsonFormatException or InvalidOperationException) { }
+        Log.Warning($"The checksum setting \"salt\" is not valid; {(SaltVal(shipped) ? "the shipped value is used" : "checksums use it as it is")}.");
+        return SaltVal(shipped) ? shipped : salt ?? "";
     }
 }

@@ -12,14 +12,16 @@ namespace CSDK.Attribution
     {
         public string ToJsonLine() => JsonSerializer.Serialize(this, AttributionJson.Default.AttributionEvent);
 
-        public static AttributionEvent? TryParse(string line)
+        public static AttributionEvent? TryParse(string line) => TryParse(System.Text.Encoding.UTF8.GetBytes(line));
+
+        public static AttributionEvent? TryParse(ReadOnlySpan<byte> utf8Line)
         {
             try
             {
-                AttributionEvent? e = JsonSerializer.Deserialize(line, AttributionJson.Default.AttributionEvent);
+                AttributionEvent? e = JsonSerializer.Deserialize(utf8Line, AttributionJson.Default.AttributionEvent);
                 return e is { Id.Length: > 0, Name.Length: > 0 } ? e with { Values = e.Values ?? [] } : null;
             }
-            catch (JsonException) { return null; }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException or OverflowException) { return null; }
         }
     }
 

@@ -17,12 +17,30 @@ namespace CSDK.Attribution
             string? url = Environment.GetEnvironmentVariable(UrlVariable);
             string? key = Environment.GetEnvironmentVariable(KeyVariable);
             if (string.IsNullOrWhiteSpace(url) || string.IsNullOrEmpty(key)) return null;
+            // Sent as a header: a line break would end it early, and HTTP headers are ASCII.
+            if (HeaderProblem(key) is { } problem)
+            {
+                Log.Warning($"{KeyVariable} is ignored: {problem}; analytics stay in the outbox.");
+                return null;
+            }
             if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
                 Log.Warning($"{UrlVariable} is not an http(s) address; analytics stay in the outbox.");
                 return null;
             }
             return new AttributionEndpoint(uri, key);
+        }
+
+        /// <summary>Why <paramref name="value"/> cannot be sent as a header value, or null when it can.</summary>
+        public static string? HeaderProblem(string value)
+        {
+            foreach (char c in value)
+            {
+                if (c is '\r' or '\n') return "it contains a line break";
+                if (c > 126) return "it contains a non-ASCII character";
+                if (c < 32) return "it contains a control character";
+            }
+            return value.Trim().Length == 0 ? "it is blank" : null;
         }
 
         public override string ToString() => Url.ToString(); // never the key
@@ -44,6 +62,7 @@ namespace CSDK.Attribution
         readonly CancellationTokenSource stop = new();
         readonly Task? sender;
         readonly Func<TimeSpan, CancellationToken, Task> delay;
+        readonly ThrottledLog failures = new();
 
         public AttributionPlugin(string dataFolder, AttributionEndpoint? endpoint,
             Func<TimeSpan, CancellationToken, Task>? delay = null, HttpMessageHandler? handler = null)
@@ -55,7 +74,6 @@ namespace CSDK.Attribution
             http = handler is null ? new HttpClient() : new HttpClient(handler);
             http.Timeout = TimeSpan.FromSeconds(15);
             sender = Task.Run(SendLoop);
-            if (Outbox.Count > 0) wake.Release();
         }
 
         /// <summary>The game's plugin, made on first use from the data folder and the environment.</summary>
@@ -104,6 +122,8 @@ namespace CSDK.Attribution
         {
             TimeSpan backoff = TimeSpan.Zero;
             CancellationToken token = stop.Token;
+            try { await Outbox.Loaded.WaitAsync(token).ConfigureAwait(false); }
+            catch (OperationCanceledException) { return; }
             while (!token.IsCancellationRequested)
             {
                 try
@@ -117,9 +137,10 @@ namespace CSDK.Attribution
                 if (batch.Count == 0) { backoff = TimeSpan.Zero; continue; }
                 if (await TrySend(batch, token).ConfigureAwait(false))
                 {
-                    Outbox.Remove([.. batch.Select(e => e.Id)]);
+                    Outbox.Remove(batch.Select(e => e.Id).ToHashSet(StringComparer.Ordinal));
                     AcceptedBatches++;
                     backoff = TimeSpan.Zero;
+                    failures.Clear();
                 }
                 else
                 {
@@ -129,6 +150,7 @@ namespace CSDK.Attribution
             }
         }
 
+        /// <summary>True when the server took the batch; every failure is logged once per kind and retried.</summary>
         async Task<bool> TrySend(IReadOnlyList<AttributionEvent> batch, CancellationToken token)
         {
             try
@@ -140,13 +162,25 @@ namespace CSDK.Attribution
                 };
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", Endpoint.Key);
                 using HttpResponseMessage response = await http!.SendAsync(request, token).ConfigureAwait(false);
-                return response.IsSuccessStatusCode;
+                if (response.IsSuccessStatusCode) return true;
+                int status = (int)response.StatusCode;
+                failures.Write("http " + status, LogLevel.Warning, $"Analytics server at {Endpoint} answered {status}; events stay in the outbox and are sent again later.");
+                return false;
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
             {
                 return false;
             }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the sender lives on and tries again after a wait.
+                failures.Write(e.GetType().Name, LogLevel.Warning, $"Analytics events could not be sent to {Endpoint} ({e.GetType().Name}: {Redacted(e.Message)}); they stay in the outbox.");
+                return false;
+            }
         }
+
+        string Redacted(string message) =>
+            Endpoint is { Key.Length: > 0 } ep ? message.Replace(ep.Key, "(key)", StringComparison.Ordinal) : message;
 
         public void Dispose()
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 
 namespace CSDK.Attribution
@@ -5,28 +6,75 @@ namespace CSDK.Attribution
     /// <summary>
     /// Events not yet accepted by the server, one JSON line each, in a file of the data folder.
     /// Appends go to the end of the file; accepted events are removed by rewriting it safely.
-    /// Thread-safe: the game appends on the main thread, the sender removes on its own.
+    /// At most <see cref="Capacity"/> events are kept: the oldest are dropped (and counted) first.
+    /// The file is read when the outbox is made and parsed on a worker thread, so a long backlog
+    /// never holds up start-up. Thread-safe: the game appends on the main thread, the sender
+    /// removes on its own.
     /// </summary>
     public sealed class Outbox
     {
-        readonly Lock gate = new();
-        readonly List<AttributionEvent> pending = [];
+        /// <summary>About 30 hours of play at a few events a minute.</summary>
+        public const int DefaultCapacity = 10_000;
 
-        public Outbox(string path)
+        const long MaxFileBytes = 256L << 20;
+
+        readonly Lock gate = new();
+        readonly LinkedList<AttributionEvent> pending = [];
+        readonly HashSet<string> ids = new(StringComparer.Ordinal);
+        readonly Task loading;
+        readonly ThrottledLog log = new();
+        bool loaded;
+        bool needsNewline;
+        bool writable = true;
+        int linesOnDisk;
+
+        public Outbox(string path, int capacity = DefaultCapacity)
         {
+            ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
             Path = path;
-            Load();
+            Capacity = capacity;
+            FileRead read = SafeFile.TryRead(path, MaxFileBytes);
+            if (read.Ok)
+            {
+                byte[] bytes = read.Bytes!;
+                // A torn last line must not swallow the next event appended.
+                needsNewline = bytes.Length > 0 && bytes[^1] != (byte)'\n';
+                loading = Task.Run(() => LoadGuarded(bytes));
+                return;
+            }
+            if (read.Failure != ReadFailure.Missing)
+            {
+                // Not a file we may touch (a directory, a device, no permission): events stay in memory.
+                writable = false;
+                Log.Warning($"Analytics outbox unreadable, events are kept in memory only: {read.Message}");
+            }
+            loaded = true;
+            loading = Task.CompletedTask;
         }
 
         public string Path { get; }
 
+        public int Capacity { get; }
+
+        /// <summary>Events dropped this session because the outbox was full.</summary>
+        public int Dropped { get; private set; }
+
+        /// <summary>Completes when the file has been parsed.</summary>
+        public Task Loaded => loading;
+
+        /// <summary>The number of events waiting; waits for the file to be parsed.</summary>
         public int Count
         {
-            get { lock (gate) return pending.Count; }
+            get
+            {
+                loading.Wait();
+                lock (gate) return pending.Count;
+            }
         }
 
         public IReadOnlyList<AttributionEvent> Snapshot(int max = int.MaxValue)
         {
+            loading.Wait();
             lock (gate) return [.. pending.Take(max)];
         }
 
@@ -34,64 +82,128 @@ namespace CSDK.Attribution
         {
             lock (gate)
             {
-                pending.Add(e);
+                if (!ids.Add(e.Id)) return;
+                pending.AddLast(e);
+                bool full = TrimToCapacity();
+                if (!writable) return;
+                // Compact once the file holds twice the events kept, so appends stay cheap.
+                if (loaded && (full && linesOnDisk >= 2 * Capacity))
+                {
+                    Rewrite();
+                    return;
+                }
                 try
                 {
-                    System.IO.File.AppendAllText(Path, e.ToJsonLine() + "\n");
+                    string line = e.ToJsonLine() + "\n";
+                    System.IO.File.AppendAllText(Path, needsNewline ? "\n" + line : line);
+                    needsNewline = false;
+                    linesOnDisk++;
+                    log.Forget("write");
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
                     // Kept in memory; the next successful rewrite puts it on disk.
-                    Log.Warning($"Analytics outbox not writable: {ex.Message}");
+                    log.Write("write", LogLevel.Warning, $"Analytics outbox not writable: {ex.Message}");
                 }
             }
         }
 
         /// <summary>Removes accepted events and rewrites the file.</summary>
-        public void Remove(IReadOnlyCollection<string> ids)
+        public void Remove(IReadOnlyCollection<string> accepted)
         {
-            if (ids.Count == 0) return;
+            if (accepted.Count == 0) return;
+            loading.Wait();
             lock (gate)
             {
-                var set = ids.ToHashSet(StringComparer.Ordinal);
-                pending.RemoveAll(e => set.Contains(e.Id));
-                Rewrite();
+                int before = pending.Count;
+                for (LinkedListNode<AttributionEvent>? node = pending.First; node is not null;)
+                {
+                    LinkedListNode<AttributionEvent>? next = node.Next;
+                    if (accepted.Contains(node.Value.Id))
+                    {
+                        ids.Remove(node.Value.Id);
+                        pending.Remove(node);
+                    }
+                    node = next;
+                }
+                if (pending.Count != before) Rewrite();
             }
+        }
+
+        bool TrimToCapacity()
+        {
+            bool trimmed = false;
+            while (pending.Count > Capacity)
+            {
+                ids.Remove(pending.First!.Value.Id);
+                pending.RemoveFirst();
+                Dropped++;
+                trimmed = true;
+            }
+            if (trimmed) log.Write("full", LogLevel.Warning, $"Analytics outbox is full ({Capacity} events): the oldest are dropped.");
+            return trimmed;
         }
 
         void Rewrite()
         {
+            if (!writable) return;
             try
             {
-                AtomicFile.WriteAllText(Path, string.Concat(pending.Select(e => e.ToJsonLine() + "\n")));
+                var text = new StringBuilder();
+                foreach (AttributionEvent e in pending) text.Append(e.ToJsonLine()).Append('\n');
+                AtomicFile.WriteAllText(Path, text.ToString());
+                linesOnDisk = pending.Count;
+                needsNewline = false;
+                log.Forget("write");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Analytics outbox not writable: {ex.Message}");
+                log.Write("write", LogLevel.Warning, $"Analytics outbox not writable: {ex.Message}");
             }
         }
 
-        void Load()
+        void LoadGuarded(byte[] bytes)
         {
-            if (!System.IO.File.Exists(Path)) return;
-            int bad = 0;
-            try
+            try { Load(bytes); }
+            catch (Exception e)
             {
-                foreach (string line in System.IO.File.ReadLines(Path))
-                {
-                    if (line.Length == 0) continue;
-                    if (AttributionEvent.TryParse(line) is { } e && pending.All(p => p.Id != e.Id)) pending.Add(e);
-                    else bad++;
-                }
+                // Never left half-loaded: the stored events are skipped, new ones still go to the file.
+                Log.Error($"Analytics outbox could not be loaded: {e.Message}");
+                lock (gate) loaded = true;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        }
+
+        void Load(byte[] bytes)
+        {
+            var read = new List<AttributionEvent>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            int bad = 0, lines = 0;
+            int start = 0;
+            ReadOnlySpan<byte> all = bytes;
+            if (all.StartsWith("\uFEFF"u8)) start = 3;
+            while (start < all.Length)
             {
-                Log.Warning($"Analytics outbox unreadable: {ex.Message}");
+                int end = all[start..].IndexOf((byte)'\n');
+                ReadOnlySpan<byte> line = end < 0 ? all[start..] : all.Slice(start, end);
+                start = end < 0 ? all.Length : start + end + 1;
+                if (line.Trim((byte)'\r').IsEmpty) continue;
+                lines++;
+                if (AttributionEvent.TryParse(line) is { } e && seen.Add(e.Id)) read.Add(e);
+                else bad++;
             }
-            if (bad > 0)
+            lock (gate)
             {
-                Log.Warning($"Analytics outbox: {bad} damaged line(s) dropped.");
-                Rewrite();
+                // Events appended while the file was parsed come after the stored ones.
+                var appended = pending.ToList();
+                pending.Clear();
+                ids.Clear();
+                foreach (AttributionEvent e in read.Concat(appended))
+                    if (ids.Add(e.Id)) pending.AddLast(e);
+                linesOnDisk += lines;
+                bool trimmed = TrimToCapacity();
+                if (bad > 0) Log.Warning($"Analytics outbox: {bad} damaged line(s) dropped.");
+                if (bad > 0 || trimmed) Rewrite();
+                loaded = true;
             }
         }
     }
