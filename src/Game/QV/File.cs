@@ -79,7 +79,7 @@ public static class File
         }
         catch (Exception e)
         {
-            SaveProblems.Failed(file.path, "record-save " + file.path, $"Can't save file, the previous content stays.\n{file.path}\n{e.Message}");
+            SaveProblems.Failed(file.path, "record-save", $"Can't save file, the previous content stays.\n{file.path}\n{e.Message}");
             return false;
         }
     }
@@ -115,7 +115,7 @@ public static class File
         }
         catch (Exception e)
         {
-            SaveProblems.Failed(filePath, "record-create " + filePath, $"Can't create file.\n{filePath}\n{e.Message}");
+            SaveProblems.Failed(filePath, "record-create", $"Can't create file.\n{filePath}\n{e.Message}");
         }
         return fresh;
     }
