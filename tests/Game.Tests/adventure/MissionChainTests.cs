@@ -66,6 +66,23 @@ public sealed class MissionChainTests : AdventureFixture
         Assert.Equal("Goal 1", stage.Goal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissionReportedDoneAgain_StartsTheNextOneOnce(bool byAnItem)
+    {
+        Start();
+        Complete(0);
+        var next = (CountingItem)stage.Item(1, 0);
+        Assert.Equal(1, next.Processed);
+        // A lever completes its doors, which completes the mission, then reports the mission itself.
+        if (byAnItem) stage.Item(0, 1).Oncompleted();
+        else stage.Missions[0].Oncompleted();
+        Assert.Equal(1, next.Processed);
+        Assert.Equal(1, stage.Manager.currentMissionIndex);
+        Assert.Equal("InProcess:InProcess,InProcess", States(stage.Missions[1]));
+    }
+
     [Fact]
     public void CompletingAMissionOutOfTurn_RestartsTheCurrentOne_AndIsSkippedWhenReached()
     {

@@ -55,8 +55,10 @@ public class Mission : Behaviour
         OnMissionCompleted();
     }
 
+    /// <summary>Runs once per start of the mission: items may report a finished mission again (a lever re-completing its doors).</summary>
     public virtual void OnMissionCompleted()
     {
+        if (MissionStateProgress == MissionState.Done) return;
         MissionStateProgress = MissionState.Done;
         OnNextMission?.Invoke(this);
     }
