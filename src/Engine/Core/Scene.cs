@@ -32,6 +32,9 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Ambient, fog and clear colour; set while the scene builds, drawn while it is active.</summary>
+    public Rendering.LightingSettings Lighting { get; } = new();
+
     internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
 
     public SceneObject[] GetRootObjects() => [.. roots];

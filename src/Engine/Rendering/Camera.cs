@@ -46,7 +46,18 @@ public sealed partial class Camera : Behaviour
         set => farClip = float.IsFinite(value) ? value : 500f;
     }
 
-    public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f);
+    Color? clearColor;
+
+    /// <summary>The colour this camera clears to; unless set, that of its scene's lighting.</summary>
+    public Color ClearColor
+    {
+        get => clearColor ?? SceneLightingOfView().ClearColor;
+        set => clearColor = value;
+    }
+
+    /// <summary>The lighting this camera draws with: its own scene's, or the active one's for a camera kept across scenes.</summary>
+    public LightingSettings SceneLightingOfView() =>
+        SceneObject.Scene is { IsPersistent: false, IsTemplateStorage: false } own ? own.Lighting : Scenes.Active.Lighting;
 
     public CameraClear Clear { get; set; } = CameraClear.SolidColor;
 
