@@ -77,41 +77,57 @@ public interface IInputSource
 }
 
 /// <summary>
-/// The input state of the current frame, read by game code. Axes: "Horizontal" and "Vertical"
+/// A runtime's input state of the current frame. Axes: "Horizontal" and "Vertical"
 /// (WASD, arrows, left stick), "Mouse X" and "Mouse Y" (mouse motion, right stick),
 /// "Mouse ScrollWheel".
 /// </summary>
-public static class Input
+public sealed class InputState
 {
-    /// <summary>Mouse pixels to axis units, as players expect from a desktop look.</summary>
-    public const float MouseAxisScale = 0.1f;
     const float StickLookSpeed = 18f;
     const float AxisRamp = 3f;
 
-    static InputFrame current = new(), previous = new();
-    static float smoothHorizontal, smoothVertical;
-    static readonly List<Touch> touches = [];
+    InputFrame current = new(), previous = new();
+    float smoothHorizontal, smoothVertical;
+    readonly List<Touch> touches = [];
+    float unscaledDelta;
 
-    public static IInputSource? Source { get; set; }
+    public IInputSource? Source { get; set; }
+
+    static readonly PlayerDevice[] DefaultSeats = [PlayerDevice.Merged, PlayerDevice.KeyboardLeft, PlayerDevice.KeyboardRight];
+    readonly PlayerDevice[] seatDevices = (PlayerDevice[])DefaultSeats.Clone();
+    PlayerInput[]? seats;
+
+    /// <summary>One seat's view of this input.</summary>
+    public PlayerInput Player(PlayerSlot slot)
+    {
+        seats ??= [new(this, PlayerSlot.Default), new(this, PlayerSlot.P1), new(this, PlayerSlot.P2)];
+        return seats[(int)slot];
+    }
+
+    public PlayerDevice DeviceOf(PlayerSlot slot) => seatDevices[(int)slot];
+
+    public void Bind(PlayerSlot slot, PlayerDevice device) => seatDevices[(int)slot] = device;
+
+    internal void ResetSeats() => DefaultSeats.CopyTo(seatDevices, 0);
 
     /// <summary>With multi-touch off only the first finger is reported.</summary>
-    public static bool MultiTouchEnabled { get; set; } = true;
+    public bool MultiTouchEnabled { get; set; } = true;
 
     /// <summary>The host locks and hides the cursor while this is set.</summary>
-    public static bool CursorLocked { get; set; }
+    public bool CursorLocked { get; set; }
 
-    public static bool CursorVisible { get; set; } = true;
+    public bool CursorVisible { get; set; } = true;
 
-    public static Vector2 MousePosition => current.MousePosition;
-    public static Vector2 MouseDelta => current.MouseDelta;
-    public static float ScrollDelta => current.ScrollDelta;
-    public static string TypedText => current.TypedText;
+    public Vector2 MousePosition => current.MousePosition;
+    public Vector2 MouseDelta => current.MouseDelta;
+    public float ScrollDelta => current.ScrollDelta;
+    public string TypedText => current.TypedText;
 
-    public static bool GetKey(Key key) => current.Keys[(int)key];
-    public static bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
-    public static bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+    public bool GetKey(Key key) => current.Keys[(int)key];
+    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
 
-    public static bool AnyKeyDown
+    public bool AnyKeyDown
     {
         get
         {
@@ -122,24 +138,24 @@ public static class Input
     }
 
     /// <summary>The back key: Escape, or the gamepad's East/Select button.</summary>
-    public static bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.Select) || GetGamepadButtonDown(GamepadButton.East);
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.Select) || GetGamepadButtonDown(GamepadButton.East);
 
-    public static bool GetMouseButton(MouseButton b) => current.MouseButtons[(int)b];
-    public static bool GetMouseButtonDown(MouseButton b) => current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
-    public static bool GetMouseButtonUp(MouseButton b) => !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
+    public bool GetMouseButton(MouseButton b) => current.MouseButtons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
 
-    public static bool GetGamepadButton(GamepadButton b) => current.GamepadButtons[(int)b];
-    public static bool GetGamepadButtonDown(GamepadButton b) => current.GamepadButtons[(int)b] && !previous.GamepadButtons[(int)b];
+    public bool GetGamepadButton(GamepadButton b) => current.GamepadButtons[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => current.GamepadButtons[(int)b] && !previous.GamepadButtons[(int)b];
 
-    public static Vector2 LeftStick => current.LeftStick;
-    public static Vector2 RightStick => current.RightStick;
+    public Vector2 LeftStick => current.LeftStick;
+    public Vector2 RightStick => current.RightStick;
 
-    public static int TouchCount => touches.Count;
-    public static IReadOnlyList<Touch> Touches => touches;
-    public static Touch GetTouch(int index) => touches[index];
+    public int TouchCount => touches.Count;
+    public IReadOnlyList<Touch> Touches => touches;
+    public Touch GetTouch(int index) => touches[index];
 
     /// <summary>Smoothed axis value in [-1, 1] (keys ramp in and out; sticks and mouse are direct).</summary>
-    public static float GetAxis(string axis) => axis switch
+    public float GetAxis(string axis) => axis switch
     {
         "Horizontal" => Math.Clamp(smoothHorizontal + current.LeftStick.X, -1f, 1f),
         "Vertical" => Math.Clamp(smoothVertical + current.LeftStick.Y, -1f, 1f),
@@ -147,24 +163,24 @@ public static class Input
     };
 
     /// <summary>Unsmoothed axis value.</summary>
-    public static float GetAxisRaw(string axis) => axis switch
+    public float GetAxisRaw(string axis) => axis switch
     {
         "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + current.LeftStick.X, -1f, 1f),
         "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + current.LeftStick.Y, -1f, 1f),
-        "Mouse X" => current.MouseDelta.X * MouseAxisScale + current.RightStick.X * StickLookSpeed * Time.UnscaledDelta,
+        "Mouse X" => current.MouseDelta.X * Input.MouseAxisScale + current.RightStick.X * StickLookSpeed * unscaledDelta,
         // Mouse deltas grow upwards like the screen, so moving the mouse up reads positive, as the stick does.
-        "Mouse Y" => current.MouseDelta.Y * MouseAxisScale + current.RightStick.Y * StickLookSpeed * Time.UnscaledDelta,
+        "Mouse Y" => current.MouseDelta.Y * Input.MouseAxisScale + current.RightStick.Y * StickLookSpeed * unscaledDelta,
         "Mouse ScrollWheel" => current.ScrollDelta,
         _ => UnknownAxis(axis),
     };
 
-    static float UnknownAxis(string axis)
+    float UnknownAxis(string axis)
     {
         Log.Warning($"Input axis \"{axis}\" is not set up.");
         return 0;
     }
 
-    static float KeyAxis(Key pos1, Key pos2, Key neg1, Key neg2)
+    float KeyAxis(Key pos1, Key pos2, Key neg1, Key neg2)
     {
         float v = 0;
         if (GetKey(pos1) || GetKey(pos2)) v += 1;
@@ -173,8 +189,9 @@ public static class Input
     }
 
     /// <summary>Frame step 1: read the source and derive edges, touches and smoothed axes.</summary>
-    internal static void Poll()
+    internal void Poll(float dt)
     {
+        unscaledDelta = dt;
         (previous, current) = (current, previous);
         current.Clear();
         Source?.Poll(current);
@@ -186,26 +203,58 @@ public static class Input
             touches.Add(t);
         }
 
-        float dt = Time.UnscaledDelta;
         smoothHorizontal = Ramp(smoothHorizontal, KeyAxis(Key.D, Key.Right, Key.A, Key.Left), dt);
         smoothVertical = Ramp(smoothVertical, KeyAxis(Key.W, Key.Up, Key.S, Key.Down), dt);
     }
 
-    static float Ramp(float value, float target, float dt)
+    float Ramp(float value, float target, float dt)
     {
         if (target != 0 && MathF.Sign(target) != MathF.Sign(value) && value != 0) value = 0; // snap on reversal
         return MathX.MoveTowards(value, target, AxisRamp * dt);
     }
+}
 
-    internal static void Reset()
-    {
-        current = new InputFrame();
-        previous = new InputFrame();
-        touches.Clear();
-        smoothHorizontal = smoothVertical = 0;
-        Source = null;
-        MultiTouchEnabled = true;
-        CursorLocked = false;
-        CursorVisible = true;
-    }
+/// <summary>
+/// The current runtime's input (<see cref="InputState"/>), read by game code. Axes: "Horizontal"
+/// and "Vertical" (WASD, arrows, left stick), "Mouse X" and "Mouse Y" (mouse motion, right
+/// stick), "Mouse ScrollWheel".
+/// </summary>
+public static class Input
+{
+    /// <summary>Mouse pixels to axis units, as players expect from a desktop look.</summary>
+    public const float MouseAxisScale = 0.1f;
+
+    static InputState State => Runtime.Current.Input;
+
+    public static IInputSource? Source { get => State.Source; set => State.Source = value; }
+    public static bool MultiTouchEnabled { get => State.MultiTouchEnabled; set => State.MultiTouchEnabled = value; }
+    public static bool CursorLocked { get => State.CursorLocked; set => State.CursorLocked = value; }
+    public static bool CursorVisible { get => State.CursorVisible; set => State.CursorVisible = value; }
+
+    public static Vector2 MousePosition => State.MousePosition;
+    public static Vector2 MouseDelta => State.MouseDelta;
+    public static float ScrollDelta => State.ScrollDelta;
+    public static string TypedText => State.TypedText;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    public static bool AnyKeyDown => State.AnyKeyDown;
+    public static bool BackPressed => State.BackPressed;
+
+    public static bool GetMouseButton(MouseButton b) => State.GetMouseButton(b);
+    public static bool GetMouseButtonDown(MouseButton b) => State.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(MouseButton b) => State.GetMouseButtonUp(b);
+
+    public static bool GetGamepadButton(GamepadButton b) => State.GetGamepadButton(b);
+    public static bool GetGamepadButtonDown(GamepadButton b) => State.GetGamepadButtonDown(b);
+    public static Vector2 LeftStick => State.LeftStick;
+    public static Vector2 RightStick => State.RightStick;
+
+    public static int TouchCount => State.TouchCount;
+    public static IReadOnlyList<Touch> Touches => State.Touches;
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    public static float GetAxis(string axis) => State.GetAxis(axis);
+    public static float GetAxisRaw(string axis) => State.GetAxisRaw(axis);
 }

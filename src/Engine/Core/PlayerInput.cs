@@ -18,57 +18,60 @@ public enum PlayerButton { Action, Alt, Start }
 /// </summary>
 public sealed class PlayerInput
 {
-    readonly Func<PlayerDevice> device;
+    readonly InputState input;
 
-    internal PlayerInput(Func<PlayerDevice> device) => this.device = device;
+    internal PlayerInput(InputState input, PlayerSlot slot)
+    {
+        this.input = input;
+        Slot = slot;
+    }
 
-    public PlayerDevice Device => device();
+    public PlayerSlot Slot { get; }
+
+    public PlayerDevice Device => input.DeviceOf(Slot);
 
     /// <summary>Movement in [-1, 1] on each axis, +Y up/forward.</summary>
     public Vector2 Move => Clamp(MoveOf(Device));
 
-    public bool GetButton(PlayerButton button) => Held(Device, button, Input.GetKey, Input.GetGamepadButton);
-    public bool GetButtonDown(PlayerButton button) => Held(Device, button, Input.GetKeyDown, Input.GetGamepadButtonDown);
+    public bool GetButton(PlayerButton button) => Held(Device, button, down: false);
+    public bool GetButtonDown(PlayerButton button) => Held(Device, button, down: true);
 
-    static Vector2 MoveOf(PlayerDevice d) => d switch
+    Vector2 MoveOf(PlayerDevice d) => d switch
     {
         PlayerDevice.Merged => MoveOf(PlayerDevice.KeyboardLeft) + MoveOf(PlayerDevice.KeyboardRight) + MoveOf(PlayerDevice.Gamepad0),
         PlayerDevice.KeyboardLeft => KeyMove(Key.W, Key.A, Key.S, Key.D),
         PlayerDevice.KeyboardRight => KeyMove(Key.Up, Key.Left, Key.Down, Key.Right),
-        PlayerDevice.Gamepad0 => Input.LeftStick,
+        PlayerDevice.Gamepad0 => input.LeftStick,
         _ => default, // more pads arrive with per-pad input state
     };
 
-    static Vector2 KeyMove(Key up, Key left, Key down, Key right) => new(
-        (Input.GetKey(right) ? 1 : 0) - (Input.GetKey(left) ? 1 : 0),
-        (Input.GetKey(up) ? 1 : 0) - (Input.GetKey(down) ? 1 : 0));
+    Vector2 KeyMove(Key up, Key left, Key down, Key right) => new(
+        (input.GetKey(right) ? 1 : 0) - (input.GetKey(left) ? 1 : 0),
+        (input.GetKey(up) ? 1 : 0) - (input.GetKey(down) ? 1 : 0));
 
     static Vector2 Clamp(Vector2 v) => new(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
 
-    static bool Held(PlayerDevice d, PlayerButton b, Func<Key, bool> key, Func<GamepadButton, bool> pad) => d switch
+    bool KeyHeld(Key k, bool down) => down ? input.GetKeyDown(k) : input.GetKey(k);
+
+    bool Pad(GamepadButton b, bool down) => down ? input.GetGamepadButtonDown(b) : input.GetGamepadButton(b);
+
+    bool Held(PlayerDevice d, PlayerButton b, bool down) => d switch
     {
-        PlayerDevice.Merged => Held(PlayerDevice.KeyboardLeft, b, key, pad) || Held(PlayerDevice.KeyboardRight, b, key, pad)
-                               || Held(PlayerDevice.Gamepad0, b, key, pad),
-        PlayerDevice.KeyboardLeft => key(b switch { PlayerButton.Action => Key.F, PlayerButton.Alt => Key.G, _ => Key.Tab }),
-        PlayerDevice.KeyboardRight => key(b switch { PlayerButton.Action => Key.K, PlayerButton.Alt => Key.L, _ => Key.Enter }),
-        PlayerDevice.Gamepad0 => pad(b switch { PlayerButton.Action => GamepadButton.South, PlayerButton.Alt => GamepadButton.West, _ => GamepadButton.Start }),
+        PlayerDevice.Merged => Held(PlayerDevice.KeyboardLeft, b, down) || Held(PlayerDevice.KeyboardRight, b, down)
+                               || Held(PlayerDevice.Gamepad0, b, down),
+        PlayerDevice.KeyboardLeft => KeyHeld(b switch { PlayerButton.Action => Key.F, PlayerButton.Alt => Key.G, _ => Key.Tab }, down),
+        PlayerDevice.KeyboardRight => KeyHeld(b switch { PlayerButton.Action => Key.K, PlayerButton.Alt => Key.L, _ => Key.Enter }, down),
+        PlayerDevice.Gamepad0 => Pad(b switch { PlayerButton.Action => GamepadButton.South, PlayerButton.Alt => GamepadButton.West, _ => GamepadButton.Start }, down),
         _ => false,
     };
 }
 
-/// <summary>Which device each seat reads. P1 starts on the keyboard's left half, P2 on its right.</summary>
+/// <summary>Which device each seat reads, in the current runtime's input. P1 starts on the keyboard's left half, P2 on its right.</summary>
 public static class Players
 {
-    static readonly PlayerDevice[] defaults = [PlayerDevice.Merged, PlayerDevice.KeyboardLeft, PlayerDevice.KeyboardRight];
-    static readonly PlayerDevice[] bound = (PlayerDevice[])defaults.Clone();
-    static readonly PlayerInput[] seats =
-    [
-        new(() => bound[0]), new(() => bound[1]), new(() => bound[2]),
-    ];
+    public static PlayerInput Get(PlayerSlot slot) => Runtime.Current.Input.Player(slot);
 
-    public static PlayerInput Get(PlayerSlot slot) => seats[(int)slot];
+    public static void Bind(PlayerSlot slot, PlayerDevice device) => Runtime.Current.Input.Bind(slot, device);
 
-    public static void Bind(PlayerSlot slot, PlayerDevice device) => bound[(int)slot] = device;
-
-    internal static void Reset() => defaults.CopyTo(bound, 0);
+    internal static void Reset() => Runtime.Current.Input.ResetSeats();
 }

@@ -11,6 +11,18 @@ namespace Engine;
 /// </summary>
 public static class SettingsStore
 {
+    sealed class RuntimeState
+    {
+        public Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+        public string? loadedFrom;
+        public bool dirty;
+        public double lastSave = double.NegativeInfinity;
+    }
+
+    static readonly RuntimeLocal<RuntimeState> state = new(() => new RuntimeState());
+
+    static RuntimeState S => state.Value;
+
     public const string FileName = "settings.json";
     const double SaveInterval = 1.0;
 
@@ -18,29 +30,25 @@ public static class SettingsStore
 
     readonly record struct Entry(Kind Kind, long Int, float Float, string? Text);
 
-    static readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
-    static string? loadedFrom;
-    static bool dirty;
-    static double lastSave = double.NegativeInfinity;
 
-    public static bool IsDirty => dirty;
+    public static bool IsDirty => S.dirty;
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return values.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        return S.values.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0)
     {
         EnsureLoaded();
-        return values.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        return S.values.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? e.Float : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return values.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
+        return S.values.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
@@ -50,35 +58,35 @@ public static class SettingsStore
     public static bool HasKey(string key)
     {
         EnsureLoaded();
-        return values.ContainsKey(key);
+        return S.values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
-        if (values.Remove(key)) dirty = true;
+        if (S.values.Remove(key)) S.dirty = true;
     }
 
     public static void DeleteAll()
     {
         EnsureLoaded();
-        if (values.Count == 0) return;
-        values.Clear();
-        dirty = true;
+        if (S.values.Count == 0) return;
+        S.values.Clear();
+        S.dirty = true;
     }
 
     public static IReadOnlyCollection<string> Keys
     {
-        get { EnsureLoaded(); return values.Keys; }
+        get { EnsureLoaded(); return S.values.Keys; }
     }
 
     static void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        if (values.TryGetValue(key, out Entry old) && old == entry) return;
-        values[key] = entry;
-        dirty = true;
+        if (S.values.TryGetValue(key, out Entry old) && old == entry) return;
+        S.values[key] = entry;
+        S.dirty = true;
     }
 
     static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -87,13 +95,13 @@ public static class SettingsStore
     public static void Save()
     {
         EnsureLoaded();
-        if (!dirty) return;
+        if (!S.dirty) return;
         string path = FilePath;
         try
         {
             AtomicFile.WriteAllText(path, Serialize());
-            dirty = false;
-            lastSave = Time.RealSinceStartPrecise;
+            S.dirty = false;
+            S.lastSave = Time.RealSinceStartPrecise;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,31 +111,31 @@ public static class SettingsStore
 
     internal static void SaveIfDirty()
     {
-        if (dirty) Save();
+        if (S.dirty) Save();
     }
 
     /// <summary>Called by the frame loop: saves pending changes at most once per interval.</summary>
     internal static void SaveThrottled()
     {
-        if (dirty && Time.RealSinceStartPrecise - lastSave >= SaveInterval) Save();
+        if (S.dirty && Time.RealSinceStartPrecise - S.lastSave >= SaveInterval) Save();
     }
 
     /// <summary>Forgets what is in memory so the next read loads the file again (a restart).</summary>
     public static void Reload()
     {
-        values.Clear();
-        loadedFrom = null;
-        dirty = false;
-        lastSave = double.NegativeInfinity;
+        S.values.Clear();
+        S.loadedFrom = null;
+        S.dirty = false;
+        S.lastSave = double.NegativeInfinity;
     }
 
     static void EnsureLoaded()
     {
         string path = FilePath;
-        if (loadedFrom == path) return;
-        values.Clear();
-        dirty = false;
-        loadedFrom = path;
+        if (S.loadedFrom == path) return;
+        S.values.Clear();
+        S.dirty = false;
+        S.loadedFrom = path;
         if (!File.Exists(path)) return;
         try
         {
@@ -135,7 +143,7 @@ public static class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
         {
-            values.Clear();
+            S.values.Clear();
             Log.Error($"Settings file {path} is unreadable and was ignored: {e.Message}");
         }
     }
@@ -146,7 +154,7 @@ public static class SettingsStore
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach ((string key, Entry e) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach ((string key, Entry e) in S.values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 w.WriteStartObject(key);
                 switch (e.Kind)
@@ -169,9 +177,9 @@ public static class SettingsStore
         foreach (JsonProperty p in doc.RootElement.EnumerateObject())
         {
             if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry \"{p.Name}\" is not an object");
-            if (p.Value.TryGetProperty("int", out JsonElement i)) values[p.Name] = new Entry(Kind.Int, (int)Math.Clamp(i.GetInt64(), int.MinValue, int.MaxValue), 0, null);
-            else if (p.Value.TryGetProperty("float", out JsonElement f)) values[p.Name] = new Entry(Kind.Float, 0, float.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
-            else if (p.Value.TryGetProperty("string", out JsonElement s)) values[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
+            if (p.Value.TryGetProperty("int", out JsonElement i)) S.values[p.Name] = new Entry(Kind.Int, (int)Math.Clamp(i.GetInt64(), int.MinValue, int.MaxValue), 0, null);
+            else if (p.Value.TryGetProperty("float", out JsonElement f)) S.values[p.Name] = new Entry(Kind.Float, 0, float.Parse(f.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null);
+            else if (p.Value.TryGetProperty("string", out JsonElement s)) S.values[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
             else throw new FormatException($"entry \"{p.Name}\" has no value");
         }
     }
@@ -180,8 +188,17 @@ public static class SettingsStore
 /// <summary>Replaces a file so an interruption leaves the old or the new content, never a torn one.</summary>
 public static class AtomicFile
 {
+    sealed class RuntimeState
+    {
+        public Action<string>? BeforeRename;
+    }
+
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
     /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
-    public static Action<string>? BeforeRename { get; set; }
+    public static Action<string>? BeforeRename { get => S.BeforeRename; set => S.BeforeRename = value; }
 
     public static void WriteAllText(string path, string contents) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(contents));

@@ -3,26 +3,30 @@ using System.Diagnostics;
 namespace Engine.Hosting;
 
 /// <summary>
-/// Runs the frame loop without a window. With the fixed clock (the default) every frame
-/// advances exactly <see cref="FrameDelta"/> seconds, so tests are deterministic; the real
-/// clock measures wall time between frames. Creating a host resets the engine's static state.
+/// The engine host: owns one <see cref="Engine.Runtime"/> and steps its frames. The headless loop
+/// steps it directly; the desktop loop steps it once per window frame. With the fixed clock (the
+/// default) every frame advances exactly <see cref="FrameDelta"/> seconds, so tests are
+/// deterministic; the real clock measures wall time between frames. Each host starts from fresh
+/// engine state and becomes the current runtime of the flow that made it, so hosts on other
+/// threads (parallel tests) never see each other.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public class EngineHost : IDisposable
 {
     readonly Stopwatch watch = Stopwatch.StartNew();
     double lastReal;
     bool disposed;
 
-    public HeadlessHost(string? dataPath = null, bool realClock = false, double frameDelta = 1.0 / 60.0)
+    public EngineHost(string? dataPath = null, bool realClock = false, double frameDelta = 1.0 / 60.0)
     {
         EngineReset.BeforeNewHost();
+        Runtime = Runtime.MakeCurrent(new Runtime());
+        Application.IsPlaying = true;
         if (dataPath is not null) Application.SetPersistentDataPath(dataPath);
-        Runtime = Runtime.Current;
+        EngineReset.RaiseResetting();
         Input.Source = ScriptedInput;
         RealClock = realClock;
         FrameDelta = frameDelta;
     }
-
     public Runtime Runtime { get; }
 
     public ScriptedInput ScriptedInput { get; } = new();
@@ -66,6 +70,8 @@ public sealed class HeadlessHost : IDisposable
 
     void StepOnce()
     {
+        // A host stepped from another flow (a test's helper thread) still steps its own runtime.
+        if (!ReferenceEquals(Runtime.Current, Runtime)) Runtime.MakeCurrent(Runtime);
         double delta = FrameDelta;
         if (RealClock)
         {
@@ -81,40 +87,39 @@ public sealed class HeadlessHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        EngineReset.TearDown();
+        EngineReset.TearDown(Runtime);
+        GC.SuppressFinalize(this);
     }
 }
 
-/// <summary>Resets the engine's static state between hosts (each test gets a clean engine).</summary>
+/// <summary>The engine host under the name tests and tools have always used.</summary>
+public sealed class HeadlessHost(string? dataPath = null, bool realClock = false, double frameDelta = 1.0 / 60.0)
+    : EngineHost(dataPath, realClock, frameDelta);
+
+/// <summary>Hooks for a new host. Engine state lives in the runtime, so a new host starts clean by itself.</summary>
 public static class EngineReset
 {
-    /// <summary>Raised before a new host starts, so static caches of the game can forget old objects.</summary>
+    /// <summary>
+    /// Raised once a new host's runtime is current, for game code that still keeps a process-wide
+    /// cache; prefer <see cref="RuntimeLocal{T}"/>, which needs no reset.
+    /// </summary>
     public static event Action? Resetting;
 
+    internal static void RaiseResetting() => Resetting?.Invoke();
+
+    /// <summary>Ends the flow's previous runtime, if any, before a new host takes over.</summary>
     internal static void BeforeNewHost()
     {
-        TearDown();
-        Resetting?.Invoke();
-        Application.ClearEvents();
-        Scenes.ClearSubscribers();
-        Application.ResetForHost();
-        Application.IsPlaying = true;
-        Time.Reset();
-        Input.Reset();
-        Players.Reset();
-        Screen.Reset();
-        BuiltInResources.ClearCache();
-        SettingsStore.Reload();
-        Log.Enabled = true;
-        Runtime.Replace();
+        if (Runtime.HasCurrent) TearDown(Runtime.Current);
     }
 
-    /// <summary>Destroys every object of the running engine, so stale references test as absent.</summary>
-    internal static void TearDown()
+    /// <summary>Destroys every object of the runtime, so stale references test as absent, and forgets it.</summary>
+    internal static void TearDown(Runtime rt)
     {
-        if (!Runtime.HasCurrent) return;
-        Runtime rt = Runtime.Current;
+        Runtime.MakeCurrent(rt);
         rt.DestroyEverything();
+        rt.ShutdownSystems();
         Application.IsPlaying = false;
+        Runtime.ForgetCurrent(rt);
     }
 }

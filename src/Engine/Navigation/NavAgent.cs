@@ -162,7 +162,7 @@ public sealed partial class NavAgent : Behaviour
 
     NavGrid? ResolveGrid(bool warn)
     {
-        NavGrid? grid = Grid ?? Runtime.Current.GetSystem<NavSystem>().EnsureGrid();
+        NavGrid? grid = Grid ?? Runtime.GetSystem<NavSystem>().EnsureGrid();
         if (grid.CellCount > 0) return grid;
         if (warn && !warnedNoGrid)
         {

@@ -53,15 +53,15 @@ public sealed class NavObstacle : Behaviour
     /// <summary>True while its cells are closed on the current grid.</summary>
     public bool IsCarving => carving is { IsOnGrid: true };
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<NavSystem>().Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<NavSystem>().Register(this);
 
-    protected internal override void OnDisable() => Runtime.Current.FindSystem<NavSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.FindSystem<NavSystem>()?.Unregister(this);
 
     protected internal override void OnDestroy() => Uncarve();
 
     void Changed()
     {
-        if (IsActiveAndEnabled) Runtime.Current.FindSystem<NavSystem>()?.Sync(this);
+        if (IsActiveAndEnabled) Runtime.FindSystem<NavSystem>()?.Sync(this);
     }
 
     internal void SyncWith(NavGrid grid)

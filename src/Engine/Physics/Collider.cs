@@ -90,7 +90,7 @@ public abstract class Collider : Behaviour
         if (Shape is not null) World?.Queue(this);
     }
 
-    protected internal sealed override void OnEnable() => Runtime.Current.GetSystem<PhysicsWorld>().Queue(this);
+    protected internal sealed override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().Queue(this);
 
     protected internal sealed override void OnDisable() => World?.Queue(this);
 

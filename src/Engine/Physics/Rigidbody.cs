@@ -246,7 +246,7 @@ public sealed class Rigidbody : Behaviour
         MarkInput();
     }
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<PhysicsWorld>().Queue(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().Queue(this);
 
     protected internal override void OnDisable() => World?.Queue(this);
 

@@ -61,9 +61,9 @@ public sealed partial class Canvas : Behaviour
 
     protected internal override void OnCreate() => _ = RectTransform;
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<UISystem>().Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<UISystem>().Register(this);
 
-    protected internal override void OnDisable() => Runtime.Current.FindSystem<UISystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.FindSystem<UISystem>()?.Unregister(this);
 
     /// <summary>Sets the root rectangle for the current screen and returns it for the children.</summary>
     internal LayoutFrame ResolveRoot()

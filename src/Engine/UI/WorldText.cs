@@ -46,9 +46,9 @@ public sealed class WorldText : Behaviour
         TextLayout.Lay(text, FontSize, box, Alignment, WrapWidth > 0, LineSpacing, into);
     }
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<UISystem>().Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<UISystem>().Register(this);
 
-    protected internal override void OnDisable() => Runtime.Current.FindSystem<UISystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.FindSystem<UISystem>()?.Unregister(this);
 
     /// <summary>The enabled world texts, for a renderer.</summary>
     public static IReadOnlyList<WorldText> Active => Runtime.Current.FindSystem<UISystem>()?.WorldTexts ?? [];

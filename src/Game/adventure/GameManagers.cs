@@ -9,9 +9,9 @@ using Engine;
 /// </summary>
 public sealed class GameManagers : Behaviour
 {
-    static GameManagers? instance;
+    static readonly RuntimeLocal<GameManagers?> instancePerRuntime = new();
+    static GameManagers? instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
 
-    static GameManagers() => Engine.Hosting.EngineReset.Resetting += () => instance = null;
 
     /// <summary>The current map's manager, set at creation; null once its scene is gone.</summary>
     public static GameManagers? Instance => instance.Exists() ? instance : null;

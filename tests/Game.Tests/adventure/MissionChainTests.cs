@@ -6,9 +6,14 @@ namespace Game.Tests.Adventure;
 /// <summary>The mission chain of a chapter: start, moving on, the end of the map and the revive.</summary>
 public sealed class MissionChainTests : AdventureFixture
 {
-    readonly ChapterStage stage = ChapterStage.Register("Chapter 1");
+    readonly ChapterStage stage;
 
-    public MissionChainTests() => Engine.Scenes.Register("Home", _ => { });
+    // Scenes are registered with the fixture's host, so after the base constructor made it.
+    public MissionChainTests()
+    {
+        stage = ChapterStage.Register("Chapter 1");
+        Engine.Scenes.Register("Home", _ => { });
+    }
 
     void Start()
     {

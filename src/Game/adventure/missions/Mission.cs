@@ -85,7 +85,7 @@ public class Mission : Behaviour
         else LockMission();
     }
 
-    static int devKeyFrame = -1;
+    static readonly RuntimeLocal<int> devKeyFramePerRuntime = new(() => -1);
+    static int devKeyFrame { get => devKeyFramePerRuntime.Value; set => devKeyFramePerRuntime.Value = value; }
 
-    static Mission() => Engine.Hosting.EngineReset.Resetting += () => devKeyFrame = -1;
 }

@@ -38,7 +38,8 @@ namespace CSDK.Attribution
         public const string OutboxFileName = "analytics-outbox.jsonl";
         const int BatchSize = 50;
 
-        static AttributionPlugin? instance;
+        static readonly RuntimeLocal<AttributionPlugin?> instancePerRuntime = new();
+        static AttributionPlugin? instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
         readonly HttpClient? http;
         readonly SemaphoreSlim wake = new(0);
         readonly CancellationTokenSource stop = new();
