@@ -20,7 +20,32 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>One finger on the screen this frame. Screen coordinates: pixels, origin bottom-left.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, int TapCount = 1);
 
-public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, Count }
+public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, DPadUp, DPadDown, DPadLeft, DPadRight, Count }
+
+/// <summary>One gamepad's state in a frame. Sticks in [-1, 1], +Y up.</summary>
+public sealed class GamepadFrame
+{
+    public readonly bool[] Buttons = new bool[(int)GamepadButton.Count];
+    public Vector2 LeftStick, RightStick;
+
+    /// <summary>Set by the source while the pad is plugged in.</summary>
+    public bool Connected;
+
+    public void Clear()
+    {
+        Array.Clear(Buttons);
+        LeftStick = RightStick = default;
+        Connected = false;
+    }
+
+    public void CopyTo(GamepadFrame other)
+    {
+        Array.Copy(Buttons, other.Buttons, Buttons.Length);
+        other.LeftStick = LeftStick;
+        other.RightStick = RightStick;
+        other.Connected = Connected;
+    }
+}
 
 /// <summary>
 /// What an input source reports for one frame. Sources fill it in <see cref="IInputSource.Poll"/>;
@@ -28,14 +53,32 @@ public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulde
 /// </summary>
 public sealed class InputFrame
 {
+    /// <summary>Gamepads the engine tells apart; more are read as the last one.</summary>
+    public const int MaxGamepads = 4;
+
     public readonly bool[] Keys = new bool[(int)Key.Count];
     public readonly bool[] MouseButtons = new bool[3];
-    public readonly bool[] GamepadButtons = new bool[(int)GamepadButton.Count];
+    public readonly GamepadFrame[] Gamepads = [new(), new(), new(), new()];
+
+    /// <summary>The first gamepad's buttons, for sources with one pad.</summary>
+    public bool[] GamepadButtons => Gamepads[0].Buttons;
+
+    /// <summary>The first gamepad's sticks, for sources with one pad.</summary>
+    public Vector2 LeftStick
+    {
+        get => Gamepads[0].LeftStick;
+        set => Gamepads[0].LeftStick = value;
+    }
+
+    public Vector2 RightStick
+    {
+        get => Gamepads[0].RightStick;
+        set => Gamepads[0].RightStick = value;
+    }
     public Vector2 MousePosition;
     /// <summary>Pixels moved this frame (also while the cursor is locked).</summary>
     public Vector2 MouseDelta;
     public float ScrollDelta;
-    public Vector2 LeftStick, RightStick;
     public readonly List<Touch> Touches = [];
     /// <summary>Text typed this frame, for text fields.</summary>
     public string TypedText = "";
@@ -45,10 +88,9 @@ public sealed class InputFrame
     {
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
-        Array.Clear(GamepadButtons);
+        foreach (GamepadFrame pad in Gamepads) pad.Clear();
         MouseDelta = default;
         ScrollDelta = 0;
-        LeftStick = RightStick = default;
         Touches.Clear();
         TypedText = "";
     }
@@ -57,12 +99,10 @@ public sealed class InputFrame
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
         Array.Copy(MouseButtons, other.MouseButtons, MouseButtons.Length);
-        Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
+        for (int i = 0; i < MaxGamepads; i++) Gamepads[i].CopyTo(other.Gamepads[i]);
         other.MousePosition = MousePosition;
         other.MouseDelta = MouseDelta;
         other.ScrollDelta = ScrollDelta;
-        other.LeftStick = LeftStick;
-        other.RightStick = RightStick;
         other.Touches.Clear();
         other.Touches.AddRange(Touches);
         other.TypedText = TypedText;
@@ -108,7 +148,8 @@ public sealed class InputState
 
     public void Bind(PlayerSlot slot, PlayerDevice device) => seatDevices[(int)slot] = device;
 
-    internal void ResetSeats() => DefaultSeats.CopyTo(seatDevices, 0);
+    /// <summary>Whether a two-player seat reads <paramref name="device"/> (the merged seat does not count).</summary>
+    public bool IsSeated(PlayerDevice device) => device != PlayerDevice.Merged && Array.IndexOf(seatDevices, device, 1) >= 0;
 
     /// <summary>With multi-touch off only the first finger is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -144,11 +185,55 @@ public sealed class InputState
     public bool GetMouseButtonDown(MouseButton b) => current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
 
-    public bool GetGamepadButton(GamepadButton b) => current.GamepadButtons[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => current.GamepadButtons[(int)b] && !previous.GamepadButtons[(int)b];
+    /// <summary>Held on any gamepad (the single player's view).</summary>
+    public bool GetGamepadButton(GamepadButton b)
+    {
+        for (int i = 0; i < InputFrame.MaxGamepads; i++)
+            if (GetGamepadButton(i, b)) return true;
+        return false;
+    }
 
-    public Vector2 LeftStick => current.LeftStick;
-    public Vector2 RightStick => current.RightStick;
+    /// <summary>Went down on a pad this frame while no other pad held it.</summary>
+    public bool GetGamepadButtonDown(GamepadButton b)
+    {
+        bool down = false;
+        for (int i = 0; i < InputFrame.MaxGamepads; i++)
+        {
+            if (previous.Gamepads[i].Buttons[(int)b]) return false;
+            down |= current.Gamepads[i].Buttons[(int)b];
+        }
+        return down;
+    }
+
+    public bool GetGamepadButton(int pad, GamepadButton b) => PadNow(pad).Buttons[(int)b];
+
+    public bool GetGamepadButtonDown(int pad, GamepadButton b) => PadNow(pad).Buttons[(int)b] && !previous.Gamepads[PadIndex(pad)].Buttons[(int)b];
+
+    public bool IsGamepadConnected(int pad) => pad >= 0 && pad < InputFrame.MaxGamepads && current.Gamepads[pad].Connected;
+
+    public Vector2 GetLeftStick(int pad) => PadNow(pad).LeftStick;
+
+    public Vector2 GetRightStick(int pad) => PadNow(pad).RightStick;
+
+    /// <summary>The strongest left stick of all pads (the single player's view).</summary>
+    public Vector2 LeftStick => Strongest(static p => p.LeftStick);
+
+    public Vector2 RightStick => Strongest(static p => p.RightStick);
+
+    GamepadFrame PadNow(int pad) => current.Gamepads[PadIndex(pad)];
+
+    static int PadIndex(int pad) => Math.Clamp(pad, 0, InputFrame.MaxGamepads - 1);
+
+    Vector2 Strongest(Func<GamepadFrame, Vector2> stick)
+    {
+        Vector2 best = default;
+        foreach (GamepadFrame pad in current.Gamepads)
+        {
+            Vector2 v = stick(pad);
+            if (v.LengthSquared() > best.LengthSquared()) best = v;
+        }
+        return best;
+    }
 
     public int TouchCount => touches.Count;
     public IReadOnlyList<Touch> Touches => touches;
@@ -157,19 +242,19 @@ public sealed class InputState
     /// <summary>Smoothed axis value in [-1, 1] (keys ramp in and out; sticks and mouse are direct).</summary>
     public float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => Math.Clamp(smoothHorizontal + current.LeftStick.X, -1f, 1f),
-        "Vertical" => Math.Clamp(smoothVertical + current.LeftStick.Y, -1f, 1f),
+        "Horizontal" => Math.Clamp(smoothHorizontal + LeftStick.X, -1f, 1f),
+        "Vertical" => Math.Clamp(smoothVertical + LeftStick.Y, -1f, 1f),
         _ => GetAxisRaw(axis),
     };
 
     /// <summary>Unsmoothed axis value.</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + current.LeftStick.X, -1f, 1f),
-        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + current.LeftStick.Y, -1f, 1f),
-        "Mouse X" => current.MouseDelta.X * Input.MouseAxisScale + current.RightStick.X * StickLookSpeed * unscaledDelta,
+        "Horizontal" => Math.Clamp(KeyAxis(Key.D, Key.Right, Key.A, Key.Left) + LeftStick.X, -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(Key.W, Key.Up, Key.S, Key.Down) + LeftStick.Y, -1f, 1f),
+        "Mouse X" => current.MouseDelta.X * Input.MouseAxisScale + RightStick.X * StickLookSpeed * unscaledDelta,
         // Mouse deltas grow upwards like the screen, so moving the mouse up reads positive, as the stick does.
-        "Mouse Y" => current.MouseDelta.Y * Input.MouseAxisScale + current.RightStick.Y * StickLookSpeed * unscaledDelta,
+        "Mouse Y" => current.MouseDelta.Y * Input.MouseAxisScale + RightStick.Y * StickLookSpeed * unscaledDelta,
         "Mouse ScrollWheel" => current.ScrollDelta,
         _ => UnknownAxis(axis),
     };
@@ -250,6 +335,11 @@ public static class Input
     public static bool GetGamepadButtonDown(GamepadButton b) => State.GetGamepadButtonDown(b);
     public static Vector2 LeftStick => State.LeftStick;
     public static Vector2 RightStick => State.RightStick;
+    public static bool GetGamepadButton(int pad, GamepadButton b) => State.GetGamepadButton(pad, b);
+    public static bool GetGamepadButtonDown(int pad, GamepadButton b) => State.GetGamepadButtonDown(pad, b);
+    public static Vector2 GetLeftStick(int pad) => State.GetLeftStick(pad);
+    public static Vector2 GetRightStick(int pad) => State.GetRightStick(pad);
+    public static bool IsGamepadConnected(int pad) => State.IsGamepadConnected(pad);
 
     public static int TouchCount => State.TouchCount;
     public static IReadOnlyList<Touch> Touches => State.Touches;

@@ -31,6 +31,9 @@ public class EngineHost : IDisposable
 
     public ScriptedInput ScriptedInput { get; } = new();
 
+    /// <summary>Drives the device <paramref name="slot"/> is bound to now.</summary>
+    public ScriptedSeat Seat(PlayerSlot slot) => ScriptedInput.Seat(Runtime.Input.DeviceOf(slot));
+
     public bool RealClock { get; }
 
     /// <summary>Seconds each frame advances with the fixed clock.</summary>
