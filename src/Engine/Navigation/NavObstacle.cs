@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Serialization;
 
 namespace Engine.Navigation;
 
@@ -14,10 +15,10 @@ public sealed class NavObstacle : Behaviour
 {
     [NotCopied] NavCarving? carving;
     [NotCopied] NavBox carvedBox;
-    bool carve = true;
-    bool useBoxCollider = true;
-    Vector3 center;
-    Vector3 size = Vector3.One;
+    [Stored] bool carve = true;
+    [Stored] bool useBoxCollider = true;
+    [Stored] Vector3 center;
+    [Stored] Vector3 size = Vector3.One;
 
     /// <summary>Whether the box closes cells now (a closed door carves, an open one does not).</summary>
     public bool Carve

@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class WorldText : Behaviour
 {
-    string text = "";
+    [Stored] string text = "";
 
     public string Text
     {
@@ -16,21 +18,21 @@ public sealed class WorldText : Behaviour
         set => text = value ?? "";
     }
 
-    public Color Color { get; set; } = Color.White;
+    [field: Stored] public Color Color { get; set; } = Color.White;
 
     /// <summary>Font size in world units.</summary>
-    public float FontSize { get; set; } = 0.5f;
+    [field: Stored] public float FontSize { get; set; } = 0.5f;
 
     /// <summary>Which point of the text block sits at the object's origin.</summary>
-    public Align Alignment { get; set; } = Align.Center;
+    [field: Stored] public Align Alignment { get; set; } = Align.Center;
 
-    public float LineSpacing { get; set; } = 1f;
+    [field: Stored] public float LineSpacing { get; set; } = 1f;
 
     /// <summary>Wrap width in world units; 0 keeps each paragraph on one line.</summary>
-    public float WrapWidth { get; set; }
+    [field: Stored] public float WrapWidth { get; set; }
 
     /// <summary>Turn to face the camera instead of following the object's rotation.</summary>
-    public bool FaceCamera { get; set; }
+    [field: Stored] public bool FaceCamera { get; set; }
 
     /// <summary>The lines in the object's local units (x right, y up, origin at the anchor point).</summary>
     public void BuildLines(List<TextLine> into)
