@@ -197,6 +197,6 @@ internal sealed class JsonField(FieldInfo info, string name, JsonContract contra
     public JsonContract Contract { get; } = contract;
     public string Name { get; } = name;
 
-    /// <summary>The member's name as written, quotes and colon included.</summary>
-    public string Prefix { get; } = JsonWriter.QuoteName(name);
+    /// <summary>The member's name as written.</summary>
+    public System.Text.Json.JsonEncodedText EncodedName { get; } = JsonWriter.EncodeName(name);
 }
