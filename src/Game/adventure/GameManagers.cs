@@ -16,7 +16,7 @@ public sealed class GameManagers : Behaviour
     /// <summary>The current map's manager, set at creation; null once its scene is gone.</summary>
     public static GameManagers? Instance => instance.Exists() ? instance : null;
 
-    public string ScreenHome = "Home";
+    public string ScreenHome = SceneNames.Home;
 
     /// <summary>The scene after this map (the win screen's next button).</summary>
     public string NentScene = "";

@@ -8,7 +8,7 @@ public sealed class LoadingSceneValue : Behaviour
 
     public static LoadingSceneValue? Instance => instance.Exists() ? instance : null;
 
-    public string SceneValue = "Home";
+    public string SceneValue = SceneNames.Home;
 
     protected override void OnCreate()
     {
