@@ -96,10 +96,12 @@ public sealed partial class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         string text = ToAnsi(message);
+#pragma warning disable RS0030 // the log's terminal sink is where console output belongs
         if (level == LogLevel.Info)
             Console.Out.WriteLine(text);
         else
             Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
+#pragma warning restore RS0030
     }
 
     public static string ToAnsi(string message)

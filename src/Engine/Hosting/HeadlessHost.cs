@@ -12,7 +12,9 @@ namespace Engine.Hosting;
 /// </summary>
 public class EngineHost : IDisposable
 {
+#pragma warning disable RS0030 // the host is the clock service: it measures the real time between frames
     readonly Stopwatch watch = Stopwatch.StartNew();
+#pragma warning restore RS0030
     double lastReal;
     bool disposed;
 

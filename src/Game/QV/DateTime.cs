@@ -16,7 +16,9 @@ namespace QV
         public int Second;
 
         /// <summary>The platform clock; a seam so calendar checks can be tested.</summary>
+#pragma warning disable RS0030 // the game's calendar clock: the one place that reads the wall clock
         public static Func<System.DateTime> Now { get; set; } = () => System.DateTime.Now;
+#pragma warning restore RS0030
 
         public DateTime(long totalSeconds)
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Tools.Singletons;
 
 namespace Tools.Singletons
 {
@@ -118,9 +119,6 @@ namespace Tools.Singletons
 
 namespace CSDK
 {
-    using Engine;
-    using Tools.Singletons;
-
     /// <summary>The SDK's persistent base: like the first-wins base, with its own object name when made.</summary>
     public class PersistentSingleton<T> : Behaviour where T : Behaviour, new()
     {
@@ -141,8 +139,6 @@ namespace CSDK
 
 namespace QV
 {
-    using Engine;
-
     /// <summary>Scene-level instance set at creation to the T on the same object; read directly.</summary>
     public class SingletonQV<T> : Behaviour where T : Behaviour
     {

@@ -137,14 +137,4 @@ public static class NXVLocalizationSystem
         }
         return fallbackTable ?? [];
     }
-
-    static void Reset()
-    {
-        localLanguage = null;
-        localLanguageHasktable = new(StringComparer.Ordinal);
-        fallbackTable = null;
-        fallbackLoaded = false;
-        failureLogged = false;
-        CanDisplay = null;
-    }
 }
