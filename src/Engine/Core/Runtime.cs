@@ -18,12 +18,13 @@ public sealed partial class Runtime
 
     public Runtime()
     {
+        Routines = new RoutineScheduler(Clock);
         Persistent = new Scene("Persistent", -1, SceneKind.Persistent, this) { IsRunning = true };
         Templates = new Scene("Templates", -1, SceneKind.Templates, this);
         Active = new Scene("Untitled", -1, SceneKind.Normal, this) { IsRunning = true };
     }
 
-    internal RoutineScheduler Routines { get; } = new();
+    internal RoutineScheduler Routines { get; }
 
     public Scene Active { get; private set; }
 
@@ -108,7 +109,7 @@ public sealed partial class Runtime
         FlushDestroys();
         RunStage(Stage.FrameEnd);
         RunSceneSwitch();
-        SettingsStore.SaveThrottled();
+        SettingsStore.SaveThrottled(this);
     }
 
     void RunPhysics(float scaled)

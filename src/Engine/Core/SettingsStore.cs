@@ -115,9 +115,10 @@ public static class SettingsStore
     }
 
     /// <summary>Called by the frame loop: saves pending changes at most once per interval.</summary>
-    internal static void SaveThrottled()
+    internal static void SaveThrottled(Runtime runtime)
     {
-        if (S.dirty && Time.RealSinceStartPrecise - S.lastSave >= SaveInterval) Save();
+        RuntimeState s = state.In(runtime);
+        if (s.dirty && runtime.Clock.RealSinceStartPrecise - s.lastSave >= SaveInterval) Save();
     }
 
     /// <summary>Forgets what is in memory so the next read loads the file again (a restart).</summary>
