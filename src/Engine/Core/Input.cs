@@ -28,7 +28,7 @@ public sealed class GamepadFrame
     public readonly bool[] Buttons = new bool[(int)GamepadButton.Count];
     public Vector2 LeftStick, RightStick;
 
-    /// <summary>Set by the source while the pad is plugged in.</summary>
+    /// <summary>Set by the source while the pad is plugged in; a source must set it for every pad but the first.</summary>
     public bool Connected;
 
     public void Clear()
@@ -88,7 +88,10 @@ public sealed class InputFrame
     {
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
-        foreach (GamepadFrame pad in Gamepads) pad.Clear();
+        // Only the first pad may be written without being marked connected; the others are clear unless they were.
+        Gamepads[0].Clear();
+        for (int i = 1; i < MaxGamepads; i++)
+            if (Gamepads[i].Connected) Gamepads[i].Clear();
         MouseDelta = default;
         ScrollDelta = 0;
         Touches.Clear();

@@ -45,19 +45,29 @@ public class EngineHost : IDisposable
 
     public void Step(int frames = 1)
     {
+        BeCurrent();
         for (int i = 0; i < frames; i++) StepOnce();
+    }
+
+    // A host stepped from another flow (a test's helper thread) still steps its own runtime.
+    void BeCurrent()
+    {
+        if (!ReferenceEquals(Runtime.Current, Runtime)) Runtime.MakeCurrent(Runtime);
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time passed.</summary>
     public void Advance(double seconds)
     {
-        double end = Time.RealSinceStartPrecise + seconds - 1e-9;
-        while (Time.RealSinceStartPrecise < end) StepOnce();
+        BeCurrent();
+        FrameClock clock = Runtime.Clock;
+        double end = clock.RealSinceStartPrecise + seconds - 1e-9;
+        while (clock.RealSinceStartPrecise < end) StepOnce();
     }
 
     /// <summary>Steps until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
     {
+        BeCurrent();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
@@ -75,8 +85,6 @@ public class EngineHost : IDisposable
 
     void StepOnce()
     {
-        // A host stepped from another flow (a test's helper thread) still steps its own runtime.
-        if (!ReferenceEquals(Runtime.Current, Runtime)) Runtime.MakeCurrent(Runtime);
         double delta = FrameDelta;
         if (RealClock)
         {

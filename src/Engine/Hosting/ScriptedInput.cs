@@ -89,7 +89,9 @@ public sealed class ScriptedInput : IInputSource
     {
         Array.Copy(keys, frame.Keys, keys.Length);
         Array.Copy(buttons, frame.MouseButtons, buttons.Length);
-        for (int i = 0; i < pads.Length; i++) pads[i].Fill(frame.Gamepads[i]);
+        pads[0].Fill(frame.Gamepads[0]);
+        for (int i = 1; i < pads.Length; i++)
+            if (pads[i].Connected) pads[i].Fill(frame.Gamepads[i]);
         frame.MousePosition = MousePosition;
         frame.MouseDelta = mouseDelta;
         frame.ScrollDelta = scroll;
