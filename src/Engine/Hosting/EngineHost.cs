@@ -29,6 +29,7 @@ public class EngineHost : IDisposable
         RealClock = realClock;
         FrameDelta = frameDelta;
     }
+
     public Runtime Runtime { get; }
 
     public ScriptedInput ScriptedInput { get; } = new();
