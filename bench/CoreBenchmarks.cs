@@ -90,7 +90,7 @@ public class InstantiateBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();
 
-    SceneObject[] made = new SceneObject[1000];
+    readonly SceneObject[] made = new SceneObject[1000];
 
     /// <summary>1,000 copies of a 10-object template; they are removed between iterations.</summary>
     [Benchmark]

@@ -32,10 +32,10 @@ internal sealed class RaylibInput : IInputSource
         (RlPad.RightTrigger1, GamepadButton.RightShoulder, EngineKey.E),
         (RlPad.MiddleRight, GamepadButton.Start, EngineKey.Enter),
         (RlPad.MiddleLeft, GamepadButton.Select, null),
-        (RlPad.LeftFaceUp, GamepadButton.Count, EngineKey.Up),
-        (RlPad.LeftFaceDown, GamepadButton.Count, EngineKey.Down),
-        (RlPad.LeftFaceLeft, GamepadButton.Count, EngineKey.Left),
-        (RlPad.LeftFaceRight, GamepadButton.Count, EngineKey.Right),
+        (RlPad.LeftFaceUp, GamepadButton.DPadUp, EngineKey.Up),
+        (RlPad.LeftFaceDown, GamepadButton.DPadDown, EngineKey.Down),
+        (RlPad.LeftFaceLeft, GamepadButton.DPadLeft, EngineKey.Left),
+        (RlPad.LeftFaceRight, GamepadButton.DPadRight, EngineKey.Right),
     ];
 
     bool wasDown;
@@ -73,16 +73,22 @@ internal sealed class RaylibInput : IInputSource
 
     static void ReadGamepad(InputFrame frame)
     {
-        const int pad = 0;
-        if (!Raylib.IsGamepadAvailable(pad)) return;
-        // Raylib's stick Y grows downwards; the engine's grows upwards.
-        frame.LeftStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
-        frame.RightStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
-        foreach ((RlPad rl, GamepadButton button, EngineKey? key) in PadButtons)
+        for (int pad = 0; pad < InputFrame.MaxGamepads; pad++)
         {
-            if (!Raylib.IsGamepadButtonDown(pad, rl)) continue;
-            if (button != GamepadButton.Count) frame.GamepadButtons[(int)button] = true;
-            if (key is { } k) frame.Keys[(int)k] = true;
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            GamepadFrame f = frame.Gamepads[pad];
+            f.Connected = true;
+            // Raylib's stick Y grows downwards; the engine's grows upwards.
+            f.LeftStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+            f.RightStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
+            // A pad a player sits at is that player's alone: it does not also work the menus' keys.
+            bool seated = Players.IsSeated(PlayerDevice.Gamepad0 + pad);
+            foreach ((RlPad rl, GamepadButton button, EngineKey? key) in PadButtons)
+            {
+                if (!Raylib.IsGamepadButtonDown(pad, rl)) continue;
+                f.Buttons[(int)button] = true;
+                if (key is { } k && !seated) frame.Keys[(int)k] = true;
+            }
         }
     }
 

@@ -18,7 +18,7 @@ namespace Desktop.Hosting;
 internal sealed partial class DesktopHost : IDisposable
 {
     readonly LaunchOptions options;
-    readonly HeadlessHost engine;
+    readonly EngineHost engine;
     readonly RunLimits limits;
     readonly FrameOverlay overlay = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -32,7 +32,7 @@ internal sealed partial class DesktopHost : IDisposable
     string? notice;
     double noticeUntil;
 
-    public DesktopHost(LaunchOptions options, HeadlessHost engine)
+    public DesktopHost(LaunchOptions options, EngineHost engine)
     {
         this.options = options;
         this.engine = engine;

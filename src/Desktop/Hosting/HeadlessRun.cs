@@ -8,7 +8,7 @@ namespace Desktop.Hosting;
 /// <summary>The frame loop without a window: fixed or real-time steps, paced to the target rate in real time.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, HeadlessHost engine, ScenePlan scenes, IInputSource? input)
+    public static int Run(LaunchOptions options, EngineHost engine, ScenePlan scenes, IInputSource? input)
     {
         if (input is not null) Engine.Input.Source = input;
         Screen.SetSize(options.Window.AtLeastMinimum.Width, options.Window.AtLeastMinimum.Height);

@@ -13,8 +13,8 @@ internal readonly record struct ScriptEvent(double Time, int Line, Action<Script
 /// seconds since start-up; '#' starts a comment. Actions:
 /// press/release/tap KEY, move X Y (pointer, pixels from the bottom-left), mousedown/mouseup
 /// [left|right|middle], click X Y (press and release one frame later), look DX DY (mouse
-/// motion without moving the pointer), scroll N, stick left|right X Y, pad press|release
-/// BUTTON, type TEXT, quit.
+/// motion without moving the pointer), scroll N, stick [PAD] left|right X Y, pad [PAD]
+/// press|release BUTTON (PAD 0 to 3, the first pad when left out), type TEXT, quit.
 /// </summary>
 internal static class InputScript
 {
@@ -66,6 +66,12 @@ internal static class InputScript
     static IEnumerable<ScriptEvent> Read(double t, int line, string action, string[] a, string raw, ref string? error)
     {
         ScriptEvent At(double time, Action<ScriptedInput> apply) => new(time, line, apply);
+        int pad = 0;
+        if (action is "stick" or "pad" && a.Length > 0 && int.TryParse(a[0], NumberStyles.None, CultureInfo.InvariantCulture, out pad))
+        {
+            if (pad >= InputFrame.MaxGamepads) { error = $"{action} takes a pad from 0 to {InputFrame.MaxGamepads - 1}."; return []; }
+            a = a[1..];
+        }
         switch (action)
         {
             case "press" or "release" or "tap":
@@ -97,12 +103,12 @@ internal static class InputScript
                 { error = "stick needs left or right, then X and Y from -1 to 1."; return []; }
                 var v = Vector2.Clamp(new Vector2(sx, sy), -Vector2.One, Vector2.One);
                 bool left = a[0].Equals("left", StringComparison.OrdinalIgnoreCase);
-                return [At(t, left ? s => s.LeftStick = v : s => s.RightStick = v)];
+                return [At(t, left ? s => s.Pad(pad).LeftStick = v : s => s.Pad(pad).RightStick = v)];
             case "pad":
                 if (a.Length != 2 || a[0].ToLowerInvariant() is not ("press" or "release") || !TryName(a[1], out GamepadButton pb) || pb == GamepadButton.Count)
                 { error = $"pad needs press or release, then one of {string.Join(", ", Enum.GetNames<GamepadButton>()[..^1])}."; return []; }
                 bool down = a[0].Equals("press", StringComparison.OrdinalIgnoreCase);
-                return [At(t, down ? s => s.PressButton(pb) : s => s.ReleaseButton(pb))];
+                return [At(t, down ? s => s.Pad(pad).Press(pb) : s => s.Pad(pad).Release(pb))];
             case "type":
                 int at = raw.IndexOf("type", StringComparison.OrdinalIgnoreCase);
                 string typed = raw[(at + 4)..].Trim();

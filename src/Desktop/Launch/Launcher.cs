@@ -10,7 +10,7 @@ namespace Desktop.Launch;
 internal readonly record struct ScenePlan(string Start, string? Then)
 {
     /// <summary>Call after each frame: loads the follow-up scene once, after the first.</summary>
-    public void AfterFrame(Engine.Hosting.HeadlessHost engine, int framesDone)
+    public void AfterFrame(Engine.Hosting.EngineHost engine, int framesDone)
     {
         if (framesDone == 1 && Then is { } next) engine.Load(next);
     }
@@ -33,9 +33,6 @@ internal static class Launcher
     public static int Run(LaunchOptions options, TextWriter? errors = null)
     {
         errors ??= Console.Error;
-        // Nobody is there to close an ad in a headless run.
-        AdNetworkSettings.Current = options.Headless ? options.Ads with { AutoClose = true } : options.Ads;
-
         IReadOnlyList<ScriptEvent>? script = null;
         if (options.InputScript is { } scriptPath)
         {
@@ -49,7 +46,9 @@ internal static class Launcher
             return EnvironmentError;
         }
 
-        using var engine = new HeadlessHost(options.DataDir);
+        using var engine = new EngineHost(options.DataDir);
+        // Nobody is there to close an ad in a headless run.
+        AdNetworkSettings.Current = options.Headless ? options.Ads with { AutoClose = true } : options.Ads;
         if (options.Language is { } lang) Application.SystemLanguage = lang;
         GameScenes.RegisterAll();
         Game.GameStartup.Configure();

@@ -48,9 +48,10 @@ internal sealed partial class SceneRenderer
         }
         stats.Lights = Math.Max(stats.Lights, n);
 
-        Engine.Color amb = SceneLighting.Ambient, fog = SceneLighting.FogColor;
-        var fogColor = new Vector4(fog.R, fog.G, fog.B, SceneLighting.FogEnabled ? 1 : 0);
-        var fogRange = new Vector2(SceneLighting.FogStart, MathF.Max(SceneLighting.FogEnd, SceneLighting.FogStart + 0.001f));
+        LightingSettings lighting = cam.SceneLightingOfView();
+        Engine.Color amb = lighting.Ambient, fog = lighting.FogColor;
+        var fogColor = new Vector4(fog.R, fog.G, fog.B, lighting.FogEnabled ? 1 : 0);
+        var fogRange = new Vector2(lighting.FogStart, MathF.Max(lighting.FogEnd, lighting.FogStart + 0.001f));
         shader.SetScene(new SceneUniforms(new Vector3(amb.R, amb.G, amb.B), eye, fogColor, fogRange, lightVec.AsSpan(0, n), lightColor.AsSpan(0, n)));
     }
 

@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -11,8 +13,8 @@ namespace Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour, IClipDriver
 {
-    StateMachine? machine;
-    float speed = 1;
+    [Stored] StateMachine? machine;
+    [Stored] float speed = 1;
 
     [NotCopied] int systemSlot = -1;
     [NotCopied] bool wasLive;
@@ -43,9 +45,9 @@ public sealed partial class Animator : Behaviour, IClipDriver
     }
 
     /// <summary>Run on real time, so it keeps playing while the game clock is stopped.</summary>
-    public bool UseUnscaledTime { get; set; }
+    [field: Stored] public bool UseUnscaledTime { get; set; }
 
-    public bool KeepStateOnDisable { get; set; }
+    [field: Stored] public bool KeepStateOnDisable { get; set; }
 
     /// <summary>Raised with the state's name whenever a state starts (also the default one).</summary>
     public event Action<Animator, string>? StateEntered;

@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -11,7 +13,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class TimelinePlayer : Behaviour, IClipDriver
 {
-    float speed = 1;
+    [Stored] float speed = 1;
 
     [NotCopied] int systemSlot = -1;
     [NotCopied] double time;
@@ -20,14 +22,14 @@ public sealed class TimelinePlayer : Behaviour, IClipDriver
     [NotCopied] readonly List<ClipEvent> pending = [];
     [NotCopied] PoseBinder? binder;
 
-    public AnimationClip? Clip { get; set; }
+    [field: Stored] public AnimationClip? Clip { get; set; }
 
     /// <summary>Start from the beginning whenever the object becomes active (default on).</summary>
-    public bool PlayOnEnable { get; set; } = true;
+    [field: Stored] public bool PlayOnEnable { get; set; } = true;
 
-    public bool UseUnscaledTime { get; set; }
+    [field: Stored] public bool UseUnscaledTime { get; set; }
 
-    public bool DeactivateOnEnd { get; set; }
+    [field: Stored] public bool DeactivateOnEnd { get; set; }
 
     public float Speed
     {

@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -11,9 +13,9 @@ public sealed partial class AudioSource : Behaviour
     public const float MaxPitch = 3f;
     public const int LowestPriority = 256;
 
-    AudioClip? clip;
-    float volume = 1f, pitch = 1f, stereoPan, spatialBlend, reverbZoneMix = 1f;
-    int priority = 128;
+    [Stored] AudioClip? clip;
+    [Stored] float volume = 1f, pitch = 1f, stereoPan, spatialBlend, reverbZoneMix = 1f;
+    [Stored] int priority = 128;
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it stops the clip that is playing.</summary>
     public AudioClip? Clip
@@ -41,22 +43,22 @@ public sealed partial class AudioSource : Behaviour
         set => pitch = Math.Clamp(Finite(value, 1f), 0f, MaxPitch);
     }
 
-    public bool Loop { get; set; }
+    [field: Stored] public bool Loop { get; set; }
 
     /// <summary>Silences the source; its clip keeps playing (and ending) in time.</summary>
-    public bool Mute { get; set; }
+    [field: Stored] public bool Mute { get; set; }
 
     /// <summary>Starts the clip whenever the source becomes enabled and active. On by default.</summary>
-    public bool PlayOnEnable { get; set; } = true;
+    [field: Stored] public bool PlayOnEnable { get; set; } = true;
 
-    public bool BypassEffects { get; set; }
+    [field: Stored] public bool BypassEffects { get; set; }
 
-    public bool BypassListenerEffects { get; set; }
+    [field: Stored] public bool BypassListenerEffects { get; set; }
 
-    public bool BypassReverbZones { get; set; }
+    [field: Stored] public bool BypassReverbZones { get; set; }
 
     /// <summary>The mixer group the source feeds, by name; null is the main output.</summary>
-    public string? Output { get; set; }
+    [field: Stored] public string? Output { get; set; }
 
     /// <summary>0 (most important) to 256; a device short of voices drops the highest numbers first.</summary>
     public int Priority

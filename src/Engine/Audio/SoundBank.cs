@@ -12,6 +12,7 @@ public sealed partial class SoundBank
 
     readonly Dictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
+    readonly Lock gate = new();
 
     public SoundBank(int sampleRate = SynthBuffer.DefaultSampleRate)
     {
@@ -25,13 +26,13 @@ public sealed partial class SoundBank
     }
 
     /// <summary>One bank for the whole process, at the default rate.</summary>
-    public static SoundBank Shared => shared ??= new SoundBank();
+    public static SoundBank Shared => LazyInitializer.EnsureInitialized(ref shared, static () => new SoundBank());
 
     public int SampleRate { get; }
 
-    public IReadOnlyCollection<string> Names => recipes.Keys;
+    public IReadOnlyCollection<string> Names { get { lock (gate) return [.. recipes.Keys]; } }
 
-    public bool Contains(string name) => recipes.ContainsKey(name);
+    public bool Contains(string name) { lock (gate) return recipes.ContainsKey(name); }
 
     /// <summary>The clip named <paramref name="name"/>; an unknown name is an error.</summary>
     public AudioClip Get(string name) =>
@@ -41,11 +42,15 @@ public sealed partial class SoundBank
     public AudioClip? Find(string? name)
     {
         if (name is null) return null;
-        if (made.TryGetValue(name, out AudioClip? clip)) return clip;
-        if (!recipes.TryGetValue(name, out Func<AudioClip>? recipe)) return null;
-        clip = recipe();
-        made[name] = clip;
-        return clip;
+        // The shared bank serves every runtime of the process, on any thread.
+        lock (gate)
+        {
+            if (made.TryGetValue(name, out AudioClip? clip)) return clip;
+            if (!recipes.TryGetValue(name, out Func<AudioClip>? recipe)) return null;
+            clip = recipe();
+            made[name] = clip;
+            return clip;
+        }
     }
 
     /// <summary>Adds a sound, or replaces the one of the same name (which is made again on next use).</summary>
@@ -53,14 +58,17 @@ public sealed partial class SoundBank
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentNullException.ThrowIfNull(recipe);
-        recipes[name] = recipe;
-        made.Remove(name);
+        lock (gate)
+        {
+            recipes[name] = recipe;
+            made.Remove(name);
+        }
     }
 
     /// <summary>Makes every sound now, so none is synthesised in the middle of play.</summary>
     public void PrepareAll()
     {
-        foreach (string name in recipes.Keys.ToArray())
+        foreach (string name in Names)
             Find(name);
     }
 

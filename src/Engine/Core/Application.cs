@@ -18,32 +18,50 @@ public enum SystemLanguage
 /// </summary>
 public static class Application
 {
-    static string? dataPathOverride;
-    static string? cachedDataPath;
+    sealed class RuntimeState
+    {
+        public string? dataPathOverride;
+        public string? cachedDataPath;
+        public bool IsPlaying;
+        public RuntimePlatform Platform = DetectPlatform();
+        public string Version = "1.0.0";
+        public string ProductName = "Reachbound";
+        public SystemLanguage SystemLanguage = LanguageFromCulture(CultureInfo.CurrentUICulture);
+        public int TargetFrameRate = -1;
+        public Action<string>? UrlOpener;
+        public bool QuitRequested;
+        public Action<bool>? Paused;
+        public Action? Quitting;
+    }
+
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
 
     /// <summary>True while a host runs the frame loop (false in editor-style previews and plain unit code).</summary>
-    public static bool IsPlaying { get; internal set; }
+    public static bool IsPlaying { get => S.IsPlaying; internal set => S.IsPlaying = value; }
 
-    public static RuntimePlatform Platform { get; set; } = DetectPlatform();
+    public static RuntimePlatform Platform { get => S.Platform; set => S.Platform = value; }
 
     public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
 
-    public static string Version { get; set; } = "1.0.0";
+    public static string Version { get => S.Version; set => S.Version = value; }
 
-    public static string ProductName { get; set; } = "Reachbound";
+    public static string ProductName { get => S.ProductName; set => S.ProductName = value; }
 
     /// <summary>Set by the host from the OS or a command-line override.</summary>
-    public static SystemLanguage SystemLanguage { get; set; } = LanguageFromCulture(CultureInfo.CurrentUICulture);
+    public static SystemLanguage SystemLanguage { get => S.SystemLanguage; set => S.SystemLanguage = value; }
 
     /// <summary>The frame rate the host tries to hold; -1 leaves it to the platform.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
 
     /// <summary>Per-user data folder; created on first read.</summary>
     public static string PersistentDataPath
     {
         get
         {
-            string path = dataPathOverride ?? (cachedDataPath ??= DefaultDataPath());
+            string path = S.dataPathOverride ?? (S.cachedDataPath ??= DefaultDataPath());
             try { Directory.CreateDirectory(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -56,19 +74,27 @@ public static class Application
 
     /// <summary>Points the data folder elsewhere (command line, tests); null restores the default.</summary>
     public static void SetPersistentDataPath(string? path) =>
-        dataPathOverride = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
+        S.dataPathOverride = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
 
     /// <summary>Raised with true when the app loses focus or is minimised, false when it comes back.</summary>
-    public static event Action<bool>? Paused;
+    public static event Action<bool>? Paused
+    {
+        add => S.Paused += value;
+        remove => S.Paused -= value;
+    }
 
     /// <summary>Raised once when the app is about to close.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => S.Quitting += value;
+        remove => S.Quitting -= value;
+    }
 
     /// <summary>Set by the desktop host; without one the request is only logged.</summary>
-    public static Action<string>? UrlOpener { get; set; }
+    public static Action<string>? UrlOpener { get => S.UrlOpener; set => S.UrlOpener = value; }
 
     /// <summary>Set when quitting was requested; the host closes at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested { get => S.QuitRequested; private set => S.QuitRequested = value; }
 
     public static void Quit() => QuitRequested = true;
 
@@ -108,9 +134,9 @@ public static class Application
         }
     }
 
-    internal static void RaisePaused(bool paused) => Paused?.Invoke(paused);
+    internal static void RaisePaused(bool paused) => S.Paused?.Invoke(paused);
 
-    internal static void RaiseQuitting() => Quitting?.Invoke();
+    internal static void RaiseQuitting() => S.Quitting?.Invoke();
 
     internal static void ResetForHost()
     {
@@ -121,8 +147,8 @@ public static class Application
     /// <summary>Removes every pause and quit subscriber (a fresh host in tests).</summary>
     internal static void ClearEvents()
     {
-        Paused = null;
-        Quitting = null;
+        S.Paused = null;
+        S.Quitting = null;
     }
 
     public static SystemLanguage LanguageFromCulture(CultureInfo culture) => culture.TwoLetterISOLanguageName switch

@@ -34,7 +34,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            Runtime.Current.RefreshBehaviour(this);
+            Runtime.RefreshBehaviour(this);
         }
     }
 
@@ -65,7 +65,7 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        return Runtime.Current.Routines.Start(this, routine);
+        return Runtime.Routines.Start(this, routine);
     }
 
     public void StopRoutine(Routine? routine)
@@ -83,7 +83,7 @@ public abstract class Behaviour : Component
     internal override void DestroyImmediateInternal()
     {
         if (IsDestroyed) return;
-        Runtime.Current.Retire(this);
+        Runtime.Retire(this);
         base.DestroyImmediateInternal();
     }
 }

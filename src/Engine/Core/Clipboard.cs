@@ -26,14 +26,20 @@ public sealed class MemoryClipboard : IClipboard
 /// </summary>
 public static class Clipboard
 {
-    static IClipboard backend = new MemoryClipboard();
+    sealed class RuntimeState
+    {
+        public IClipboard backend = new MemoryClipboard();
+    }
 
-    static Clipboard() => EngineReset.Resetting += () => backend = new MemoryClipboard();
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
 
     public static IClipboard Backend
     {
-        get => backend;
-        set => backend = value ?? new MemoryClipboard();
+        get => S.backend;
+        set => S.backend = value ?? new MemoryClipboard();
     }
 
     /// <summary>Copies <paramref name="text"/>; a clipboard that refuses is logged and reported as false.</summary>
@@ -41,7 +47,7 @@ public static class Clipboard
     {
         try
         {
-            backend.SetText(text ?? "");
+            S.backend.SetText(text ?? "");
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -54,7 +60,7 @@ public static class Clipboard
     /// <summary>The clipboard's text; empty when it holds none or cannot be read.</summary>
     public static string GetText()
     {
-        try { return backend.GetText() ?? ""; }
+        try { return S.backend.GetText() ?? ""; }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"Could not read the clipboard: {e.Message}");

@@ -12,6 +12,14 @@ public abstract class Component : EngineObject
 
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>
+    /// The runtime this component was attached in: its clock, input, screen, scenes, systems and
+    /// services. Set for the component's life; the static facades read the same one.
+    /// </summary>
+    public Runtime Runtime => runtime ?? Runtime.Current;
+
+    Runtime? runtime;
+
     public new string Name
     {
         get => owner?.Name ?? "";
@@ -33,14 +41,18 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
 
-    internal void Attach(SceneObject sceneObject) => owner = sceneObject;
+    internal void Attach(SceneObject sceneObject)
+    {
+        owner = sceneObject;
+        runtime = sceneObject.Runtime;
+    }
 
     internal override void RequestDestroy()
     {
         if (owner is null || IsDestroyPending) return;
         if (this is Transform) throw new InvalidOperationException("A transform is destroyed with its scene object.");
         IsDestroyPending = true;
-        Runtime.Current.QueueDestroy(this);
+        Runtime.QueueDestroy(this);
     }
 
     /// <summary>Carried out at the end of the frame: detaches the component and marks it destroyed.</summary>

@@ -7,7 +7,7 @@ using System.Runtime.CompilerServices;
 
 namespace Engine;
 
-/// <summary>Fields that hold run-time state and are left at their defaults in a copy.</summary>
+/// <summary>A public field that holds run-time state: left as a new object has it in a copy, and not saved.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotCopiedAttribute : Attribute;
 
@@ -166,8 +166,7 @@ internal static class ObjectCopier
         {
             foreach (FieldInfo f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsDefined(typeof(NotCopiedAttribute)) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                list.Add(f);
+                if (ContentFields.IsContent(f)) list.Add(f);
             }
         }
         return [.. list];
@@ -206,7 +205,10 @@ internal static class ObjectCopier
         if (type.IsDefined(typeof(SerializableAttribute)) && !typeof(Delegate).IsAssignableFrom(type))
         {
             if (map.TryGetValue(value, out object? done)) return done;
-            object clone = RuntimeHelpers.GetUninitializedObject(type);
+            // Made by its constructor where it has one, so its run-time fields start as a new one's do.
+            object clone = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+                ? ctor.Invoke(null)
+                : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = clone;
             CopyFields(value, clone, map);
             return clone;

@@ -17,10 +17,19 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
-    static readonly Lock Gate = new();
-    static ILogSink[] sinks = [new ConsoleLogSink()];
+    sealed class RuntimeState
+    {
+        public ILogSink[] sinks = [new ConsoleLogSink()];
+        public bool Enabled = true;
+    }
 
-    public static bool Enabled { get; set; } = true;
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
+    static readonly Lock Gate = new();
+
+    public static bool Enabled { get => S.Enabled; set => S.Enabled = value; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -29,7 +38,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         // Captures see every line so tests can check messages even with output switched off.
-        ILogSink[] current = sinks;
+        ILogSink[] current = S.sinks;
         foreach (ILogSink sink in current)
         {
             if (Enabled || sink is LogCapture)
@@ -40,13 +49,13 @@ public static class Log
     public static void AddSink(ILogSink sink)
     {
         lock (Gate)
-            sinks = [.. sinks, sink];
+            S.sinks = [.. S.sinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate)
-            sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
+            S.sinks = [.. S.sinks.Where(s => !ReferenceEquals(s, sink))];
     }
 
     /// <summary>Records every line until disposed.</summary>
@@ -87,10 +96,12 @@ public sealed partial class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         string text = ToAnsi(message);
+#pragma warning disable RS0030 // the log's terminal sink is where console output belongs
         if (level == LogLevel.Info)
             Console.Out.WriteLine(text);
         else
             Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
+#pragma warning restore RS0030
     }
 
     public static string ToAnsi(string message)

@@ -18,57 +18,92 @@ public enum PlayerButton { Action, Alt, Start }
 /// </summary>
 public sealed class PlayerInput
 {
-    readonly Func<PlayerDevice> device;
+    readonly InputState input;
 
-    internal PlayerInput(Func<PlayerDevice> device) => this.device = device;
+    internal PlayerInput(InputState input, PlayerSlot slot)
+    {
+        this.input = input;
+        Slot = slot;
+    }
 
-    public PlayerDevice Device => device();
+    public PlayerSlot Slot { get; }
+
+    public PlayerDevice Device => input.DeviceOf(Slot);
 
     /// <summary>Movement in [-1, 1] on each axis, +Y up/forward.</summary>
     public Vector2 Move => Clamp(MoveOf(Device));
 
-    public bool GetButton(PlayerButton button) => Held(Device, button, Input.GetKey, Input.GetGamepadButton);
-    public bool GetButtonDown(PlayerButton button) => Held(Device, button, Input.GetKeyDown, Input.GetGamepadButtonDown);
+    public bool GetButton(PlayerButton button) => Held(Device, button, down: false);
+    public bool GetButtonDown(PlayerButton button) => Held(Device, button, down: true);
 
-    static Vector2 MoveOf(PlayerDevice d) => d switch
+    /// <summary>The gamepad index of a pad device, or -1 for the keyboard and the merged seat.</summary>
+    public static int PadOf(PlayerDevice d) => d >= PlayerDevice.Gamepad0 ? d - PlayerDevice.Gamepad0 : -1;
+
+    /// <summary>The keys of a keyboard half: up, left, down, right, then action, alt, start.</summary>
+    public static ReadOnlySpan<Key> KeysOf(PlayerDevice d) => d switch
     {
-        PlayerDevice.Merged => MoveOf(PlayerDevice.KeyboardLeft) + MoveOf(PlayerDevice.KeyboardRight) + MoveOf(PlayerDevice.Gamepad0),
-        PlayerDevice.KeyboardLeft => KeyMove(Key.W, Key.A, Key.S, Key.D),
-        PlayerDevice.KeyboardRight => KeyMove(Key.Up, Key.Left, Key.Down, Key.Right),
-        PlayerDevice.Gamepad0 => Input.LeftStick,
-        _ => default, // more pads arrive with per-pad input state
+        PlayerDevice.KeyboardLeft => LeftKeys,
+        PlayerDevice.KeyboardRight => RightKeys,
+        _ => [],
     };
 
-    static Vector2 KeyMove(Key up, Key left, Key down, Key right) => new(
-        (Input.GetKey(right) ? 1 : 0) - (Input.GetKey(left) ? 1 : 0),
-        (Input.GetKey(up) ? 1 : 0) - (Input.GetKey(down) ? 1 : 0));
+    public static GamepadButton PadButtonOf(PlayerButton b) => b switch
+    {
+        PlayerButton.Action => GamepadButton.South,
+        PlayerButton.Alt => GamepadButton.West,
+        _ => GamepadButton.Start,
+    };
+
+    static readonly Key[] LeftKeys = [Key.W, Key.A, Key.S, Key.D, Key.F, Key.G, Key.Tab];
+    static readonly Key[] RightKeys = [Key.Up, Key.Left, Key.Down, Key.Right, Key.K, Key.L, Key.Enter];
+
+    Vector2 MoveOf(PlayerDevice d)
+    {
+        if (d == PlayerDevice.Merged)
+        {
+            Vector2 sum = MoveOf(PlayerDevice.KeyboardLeft) + MoveOf(PlayerDevice.KeyboardRight);
+            for (int pad = 0; pad < InputFrame.MaxGamepads; pad++) sum += PadMove(pad);
+            return sum;
+        }
+        int p = PadOf(d);
+        if (p >= 0) return PadMove(p);
+        ReadOnlySpan<Key> k = KeysOf(d);
+        return new Vector2(
+            (input.GetKey(k[3]) ? 1 : 0) - (input.GetKey(k[1]) ? 1 : 0),
+            (input.GetKey(k[0]) ? 1 : 0) - (input.GetKey(k[2]) ? 1 : 0));
+    }
+
+    Vector2 PadMove(int pad)
+    {
+        Vector2 dpad = new(
+            (input.GetGamepadButton(pad, GamepadButton.DPadRight) ? 1 : 0) - (input.GetGamepadButton(pad, GamepadButton.DPadLeft) ? 1 : 0),
+            (input.GetGamepadButton(pad, GamepadButton.DPadUp) ? 1 : 0) - (input.GetGamepadButton(pad, GamepadButton.DPadDown) ? 1 : 0));
+        return input.GetLeftStick(pad) + dpad;
+    }
 
     static Vector2 Clamp(Vector2 v) => new(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
 
-    static bool Held(PlayerDevice d, PlayerButton b, Func<Key, bool> key, Func<GamepadButton, bool> pad) => d switch
+    bool Held(PlayerDevice d, PlayerButton b, bool down)
     {
-        PlayerDevice.Merged => Held(PlayerDevice.KeyboardLeft, b, key, pad) || Held(PlayerDevice.KeyboardRight, b, key, pad)
-                               || Held(PlayerDevice.Gamepad0, b, key, pad),
-        PlayerDevice.KeyboardLeft => key(b switch { PlayerButton.Action => Key.F, PlayerButton.Alt => Key.G, _ => Key.Tab }),
-        PlayerDevice.KeyboardRight => key(b switch { PlayerButton.Action => Key.K, PlayerButton.Alt => Key.L, _ => Key.Enter }),
-        PlayerDevice.Gamepad0 => pad(b switch { PlayerButton.Action => GamepadButton.South, PlayerButton.Alt => GamepadButton.West, _ => GamepadButton.Start }),
-        _ => false,
-    };
+        if (d == PlayerDevice.Merged)
+        {
+            if (Held(PlayerDevice.KeyboardLeft, b, down) || Held(PlayerDevice.KeyboardRight, b, down)) return true;
+            return down ? input.GetGamepadButtonDown(PadButtonOf(b)) : input.GetGamepadButton(PadButtonOf(b));
+        }
+        int pad = PadOf(d);
+        if (pad >= 0) return down ? input.GetGamepadButtonDown(pad, PadButtonOf(b)) : input.GetGamepadButton(pad, PadButtonOf(b));
+        Key key = KeysOf(d)[4 + (int)b];
+        return down ? input.GetKeyDown(key) : input.GetKey(key);
+    }
 }
 
-/// <summary>Which device each seat reads. P1 starts on the keyboard's left half, P2 on its right.</summary>
+/// <summary>Which device each seat reads, in the current runtime's input. P1 starts on the keyboard's left half, P2 on its right.</summary>
 public static class Players
 {
-    static readonly PlayerDevice[] defaults = [PlayerDevice.Merged, PlayerDevice.KeyboardLeft, PlayerDevice.KeyboardRight];
-    static readonly PlayerDevice[] bound = (PlayerDevice[])defaults.Clone();
-    static readonly PlayerInput[] seats =
-    [
-        new(() => bound[0]), new(() => bound[1]), new(() => bound[2]),
-    ];
+    public static PlayerInput Get(PlayerSlot slot) => Runtime.Current.Input.Player(slot);
 
-    public static PlayerInput Get(PlayerSlot slot) => seats[(int)slot];
+    public static void Bind(PlayerSlot slot, PlayerDevice device) => Runtime.Current.Input.Bind(slot, device);
 
-    public static void Bind(PlayerSlot slot, PlayerDevice device) => bound[(int)slot] = device;
-
-    internal static void Reset() => defaults.CopyTo(bound, 0);
+    /// <summary>Whether some seat of the current runtime reads <paramref name="device"/> on its own.</summary>
+    public static bool IsSeated(PlayerDevice device) => Runtime.Current.Input.IsSeated(device);
 }

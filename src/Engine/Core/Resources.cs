@@ -35,20 +35,30 @@ public sealed class TextAsset : EngineObject
 /// </summary>
 public static class BuiltInResources
 {
-    static readonly Dictionary<string, Func<object?>> providers = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, (Assembly Assembly, string Resource)> texts = new(StringComparer.Ordinal);
+    sealed class RuntimeState
+    {
+        public Dictionary<string, Func<object?>> providers = new(StringComparer.Ordinal);
+        public Dictionary<string, object> cache = new(StringComparer.Ordinal);
+        public Func<Type, string, object?>? ConfigReader = (type, json) => Serialization.Json.FromJson(json, type);
+    }
+
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
+    // The embedded texts of the game's assemblies: the same for every runtime.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (Assembly Assembly, string Resource)> texts = new(StringComparer.Ordinal);
 
     /// <summary>Reads a configuration asset from JSON text; set by the serialisation layer.</summary>
-    public static Func<Type, string, object?>? ConfigReader { get; set; } = (type, json) => Serialization.Json.FromJson(json, type);
+    public static Func<Type, string, object?>? ConfigReader { get => S.ConfigReader; set => S.ConfigReader = value; }
 
     /// <summary>Registers a template: <paramref name="build"/> creates its objects under the given root.</summary>
     public static void RegisterTemplate(string name, Action<SceneObject> build) =>
-        providers[name] = () => Template.Build(name, build);
+        S.providers[name] = () => Template.Build(name, build);
 
-    public static void RegisterAsset(string name, Func<ConfigAsset> make) => providers[name] = make;
+    public static void RegisterAsset(string name, Func<ConfigAsset> make) => S.providers[name] = make;
 
-    public static void RegisterText(string name, string text) => providers[name] = () => new TextAsset(name, text);
+    public static void RegisterText(string name, string text) => S.providers[name] = () => new TextAsset(name, text);
 
     /// <summary>Makes every embedded resource of <paramref name="assembly"/> a text asset named by its path without extension.</summary>
     public static void AddEmbeddedTexts(Assembly assembly)
@@ -62,7 +72,7 @@ public static class BuiltInResources
         }
     }
 
-    public static bool Exists(string name) => cache.ContainsKey(name) || providers.ContainsKey(name) || texts.ContainsKey(name);
+    public static bool Exists(string name) => S.cache.ContainsKey(name) || S.providers.ContainsKey(name) || texts.ContainsKey(name);
 
     /// <summary>The resource named <paramref name="name"/> as a T, or null (logged) when missing or of another type.</summary>
     public static T? Load<T>(string name) where T : class
@@ -76,11 +86,11 @@ public static class BuiltInResources
     static object? LoadObject(string name, Type wanted)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        if (cache.TryGetValue(name, out object? hit) && !(hit is EngineObject eo && eo.IsDestroyed)) return hit;
+        if (S.cache.TryGetValue(name, out object? hit) && !(hit is EngineObject eo && eo.IsDestroyed)) return hit;
         object? made = null;
         try
         {
-            if (providers.TryGetValue(name, out Func<object?>? make)) made = make();
+            if (S.providers.TryGetValue(name, out Func<object?>? make)) made = make();
             else if (texts.TryGetValue(name, out var res)) made = ReadText(name, res.Assembly, res.Resource, wanted);
         }
         catch (Exception e)
@@ -90,7 +100,7 @@ public static class BuiltInResources
         }
         if (made is null) return null;
         if (made is EngineObject named && string.IsNullOrEmpty(named.Name)) named.Name = name;
-        cache[name] = made;
+        S.cache[name] = made;
         return made;
     }
 
@@ -106,13 +116,13 @@ public static class BuiltInResources
     }
 
     /// <summary>Forgets cached resources (a fresh host); registrations stay.</summary>
-    internal static void ClearCache() => cache.Clear();
+    internal static void ClearCache() => S.cache.Clear();
 
     /// <summary>Removes a registration (tests).</summary>
     public static void Unregister(string name)
     {
-        providers.Remove(name);
-        cache.Remove(name);
+        S.providers.Remove(name);
+        S.cache.Remove(name);
     }
 }
 

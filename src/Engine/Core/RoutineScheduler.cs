@@ -6,7 +6,7 @@ namespace Engine;
 /// Holds waiting routines by what they wait for. Timed waits sit in heaps by wake time, so a
 /// frame costs only the routines that wake; stopped routines are dropped lazily.
 /// </summary>
-internal sealed class RoutineScheduler
+internal sealed class RoutineScheduler(FrameClock clock)
 {
     readonly struct Entry(Routine routine)
     {
@@ -53,7 +53,7 @@ internal sealed class RoutineScheduler
     public void WaitTime(Routine r, float seconds, bool realTime)
     {
         Mark(r, realTime ? WaitKind.Real : WaitKind.Scaled);
-        double now = realTime ? Time.RealSinceStartPrecise : Time.SinceStartPrecise;
+        double now = realTime ? clock.RealSinceStartPrecise : clock.SinceStartPrecise;
         r.WakeAt = now + Math.Max(0, seconds);
         (realTime ? real : scaled).Enqueue(new Entry(r), r.WakeAt);
     }
@@ -68,8 +68,8 @@ internal sealed class RoutineScheduler
     public void RunFrame()
     {
         RunList(ref frame, ref frameSwap);
-        RunHeap(scaled, Time.SinceStartPrecise);
-        RunHeap(real, Time.RealSinceStartPrecise);
+        RunHeap(scaled, clock.SinceStartPrecise);
+        RunHeap(real, clock.RealSinceStartPrecise);
         RunConditions();
     }
 

@@ -6,8 +6,6 @@ namespace Engine;
 /// </summary>
 public sealed partial class Runtime
 {
-    static Runtime? current;
-
     readonly BehaviourList updaters = new(0), lateUpdaters = new(1), physicsSteppers = new(2);
     readonly List<Behaviour> startQueue = [];
     readonly List<EngineObject> destroyQueue = [];
@@ -18,19 +16,15 @@ public sealed partial class Runtime
     double physicsAccumulator;
     bool flushingDestroys;
 
-    /// <summary>The engine that the static facades read; a lone one is made on first use.</summary>
-    public static Runtime Current => current ??= new Runtime();
-
-    internal static bool HasCurrent => current is not null;
-
-    internal Runtime()
+    public Runtime()
     {
-        Persistent = new Scene("Persistent", -1, SceneKind.Persistent) { IsRunning = true };
-        Templates = new Scene("Templates", -1, SceneKind.Templates);
-        Active = new Scene("Untitled", -1) { IsRunning = true };
+        Routines = new RoutineScheduler(Clock);
+        Persistent = new Scene("Persistent", -1, SceneKind.Persistent, this) { IsRunning = true };
+        Templates = new Scene("Templates", -1, SceneKind.Templates, this);
+        Active = new Scene("Untitled", -1, SceneKind.Normal, this) { IsRunning = true };
     }
 
-    internal RoutineScheduler Routines { get; } = new();
+    internal RoutineScheduler Routines { get; }
 
     public Scene Active { get; private set; }
 
@@ -47,13 +41,6 @@ public sealed partial class Runtime
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
     public int LiveUpdaterCount => updaters.Count;
-
-    internal static Runtime Replace()
-    {
-        current?.ShutdownSystems();
-        current = new Runtime();
-        return current;
-    }
 
     internal IEnumerable<Scene> LoadedScenes()
     {
@@ -96,7 +83,7 @@ public sealed partial class Runtime
         loads.Clear();
     }
 
-    void ShutdownSystems()
+    internal void ShutdownSystems()
     {
         foreach (EngineSystem s in systemArray) Guard(s.Shutdown);
     }
@@ -105,14 +92,15 @@ public sealed partial class Runtime
     public void Frame(double realDelta)
     {
         realDelta = Math.Max(0, double.IsFinite(realDelta) ? realDelta : 0);
-        float scaled = (float)Math.Min(realDelta, Time.MaxFrameDelta) * Time.Scale;
-        Time.UnscaledDelta = (float)realDelta;
-        Time.FrameDelta = scaled;
-        Time.RealSinceStartPrecise += realDelta;
-        Time.SinceStartPrecise += scaled;
-        Time.FrameCount++;
+        FrameClock clock = Clock;
+        float scaled = (float)Math.Min(realDelta, clock.MaxFrameDelta) * clock.Scale;
+        clock.UnscaledDelta = (float)realDelta;
+        clock.FrameDelta = scaled;
+        clock.RealSinceStartPrecise += realDelta;
+        clock.SinceStartPrecise += scaled;
+        clock.FrameCount++;
 
-        Input.Poll();
+        Input.Poll(clock.UnscaledDelta);
         RunStage(Stage.AfterInput);
         RunPhysics(scaled);
         RunStarts();
@@ -127,12 +115,13 @@ public sealed partial class Runtime
         FlushDestroys();
         RunStage(Stage.FrameEnd);
         RunSceneSwitch();
-        SettingsStore.SaveThrottled();
+        SettingsStore.SaveThrottled(this);
     }
 
     void RunPhysics(float scaled)
     {
-        float step = Time.FixedStep;
+        FrameClock clock = Clock;
+        float step = clock.FixedStep;
         if (step <= 0) return;
         physicsAccumulator += scaled;
         int steps = 0;
@@ -144,15 +133,15 @@ public sealed partial class Runtime
                 break;
             }
             physicsAccumulator -= step;
-            Time.PhysicsTime += step;
-            Time.InPhysicsStep = true;
+            clock.PhysicsTime += step;
+            clock.InPhysicsStep = true;
             try
             {
                 RunList(physicsSteppers, static b => b.OnPhysicsStep());
                 Routines.RunPhysicsStep();
                 StepSystems(step);
             }
-            finally { Time.InPhysicsStep = false; }
+            finally { clock.InPhysicsStep = false; }
         }
     }
 
@@ -290,11 +279,11 @@ public sealed partial class Runtime
     internal void FlushDestroysForBench() => FlushDestroys();
 
     internal void DestroyLater(EngineObject target, float delay) =>
-        delayedDestroys.Enqueue(target, Time.SinceStartPrecise + delay);
+        delayedDestroys.Enqueue(target, Clock.SinceStartPrecise + delay);
 
     void RunDelayedDestroys()
     {
-        while (delayedDestroys.TryPeek(out EngineObject? o, out double at) && at <= Time.SinceStartPrecise)
+        while (delayedDestroys.TryPeek(out EngineObject? o, out double at) && at <= Clock.SinceStartPrecise)
         {
             delayedDestroys.Dequeue();
             EngineObject.Destroy(o);

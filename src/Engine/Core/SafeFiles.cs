@@ -25,7 +25,9 @@ public readonly record struct FileRead(byte[]? Bytes, ReadFailure Failure, strin
 public static partial class SafeFile
 {
     /// <summary>Test seam: runs just before a file is opened for reading (to stand in for a permission failure).</summary>
-    public static Action<string>? BeforeOpen { get; set; }
+    public static Action<string>? BeforeOpen { get => beforeOpen.Value; set => beforeOpen.Value = value; }
+
+    static readonly RuntimeLocal<Action<string>?> beforeOpen = new();
 
     public static PathKind KindOf(string path)
     {
@@ -115,7 +117,9 @@ public static partial class SafeFile
 public static class AtomicFile
 {
     /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
-    public static Action<string>? BeforeRename { get; set; }
+    public static Action<string>? BeforeRename { get => beforeRename.Value; set => beforeRename.Value = value; }
+
+    static readonly RuntimeLocal<Action<string>?> beforeRename = new();
 
     public static void WriteAllText(string path, string contents) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(contents));
@@ -163,7 +167,11 @@ public static class SetAside
     public const int Generations = 5;
 
     /// <summary>Test seam: the clock that names the copies.</summary>
-    public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    public static Func<DateTime> UtcNow { get => utcNow.Value; set => utcNow.Value = value; }
+
+#pragma warning disable RS0030 // a set-aside copy's name carries the wall-clock time it was made
+    static readonly RuntimeLocal<Func<DateTime>> utcNow = new(() => static () => DateTime.UtcNow);
+#pragma warning restore RS0030
 
     /// <summary>
     /// Writes <paramref name="bytes"/> (what was read from <paramref name="path"/>) to a new

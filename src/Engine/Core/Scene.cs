@@ -5,14 +5,18 @@ public sealed class Scene
 {
     readonly List<SceneObject> roots = [];
 
-    internal Scene(string name, int buildIndex, SceneKind kind = SceneKind.Normal)
+    internal Scene(string name, int buildIndex, SceneKind kind, Runtime runtime)
     {
+        Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
         Kind = kind;
     }
 
     public string Name { get; }
+
+    /// <summary>The runtime this scene belongs to; its objects and their components reach it from here.</summary>
+    public Runtime Runtime { get; }
 
     /// <summary>Position in the build list; -1 for scenes outside it.</summary>
     public int BuildIndex { get; }
@@ -31,6 +35,9 @@ public sealed class Scene
     internal bool IsUnloaded { get; set; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Ambient, fog and clear colour; set while the scene builds, drawn while it is active.</summary>
+    public Rendering.LightingSettings Lighting { get; } = new();
 
     internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
 

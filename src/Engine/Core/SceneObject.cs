@@ -42,6 +42,9 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>The scene the object belongs to (the root's scene). Null for a destroyed object.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>The runtime this object lives in (that of its scene).</summary>
+    public Runtime Runtime => Scene?.Runtime ?? Runtime.Current;
+
     public string Tag
     {
         get => tag;
@@ -79,7 +82,7 @@ public sealed partial class SceneObject : EngineObject
     {
         SceneObject root = Transform.Root.SceneObject;
         if (root.Scene is null || root.Scene.IsPersistent || root.Scene.IsTemplateStorage) return;
-        Runtime.Current.MoveToPersistent(root);
+        Runtime.MoveToPersistent(root);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -96,7 +99,7 @@ public sealed partial class SceneObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed.");
         component.Attach(this);
         components.Add(component);
-        if (component is Behaviour b) Runtime.Current.RefreshBehaviour(b);
+        if (component is Behaviour b) Runtime.RefreshBehaviour(b);
         return component;
     }
 
@@ -163,14 +166,14 @@ public sealed partial class SceneObject : EngineObject
     internal void RefreshBehaviours()
     {
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) Runtime.Current.RefreshBehaviour(b);
+            if (components[i] is Behaviour b) Runtime.RefreshBehaviour(b);
     }
 
     internal override void RequestDestroy()
     {
         if (IsDestroyPending) return;
         IsDestroyPending = true;
-        Runtime.Current.QueueDestroy(this);
+        Runtime.QueueDestroy(this);
     }
 
     /// <summary>Destroys children first, then the object's own components, then detaches it.</summary>

@@ -55,42 +55,55 @@ public sealed class SceneLoad : IKeepWaiting
 /// </summary>
 public static class Scenes
 {
-    static readonly List<SceneDefinition> build = [];
-    static readonly Dictionary<string, SceneDefinition> byName = new(StringComparer.Ordinal);
+    sealed class RuntimeState
+    {
+        public List<SceneDefinition> build = [];
+        public Dictionary<string, SceneDefinition> byName = new(StringComparer.Ordinal);
+        public Action<Scene>? Loaded;
+    }
+
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
 
     /// <summary>Raised after a loaded scene was activated, before its first frame.</summary>
-    public static event Action<Scene>? Loaded;
+    public static event Action<Scene>? Loaded
+    {
+        add => S.Loaded += value;
+        remove => S.Loaded -= value;
+    }
 
     public static Scene Active => Runtime.Current.Active;
 
-    public static int Count => build.Count;
+    public static int Count => S.build.Count;
 
     /// <summary>Registers a scene; a new name is appended to the build list, an existing one replaced.</summary>
     public static int Register(SceneDefinition definition)
     {
-        if (byName.TryGetValue(definition.Name, out SceneDefinition? old))
+        if (S.byName.TryGetValue(definition.Name, out SceneDefinition? old))
         {
-            int i = build.IndexOf(old);
-            build[i] = definition;
-            byName[definition.Name] = definition;
+            int i = S.build.IndexOf(old);
+            S.build[i] = definition;
+            S.byName[definition.Name] = definition;
             return i;
         }
-        byName[definition.Name] = definition;
-        build.Add(definition);
-        return build.Count - 1;
+        S.byName[definition.Name] = definition;
+        S.build.Add(definition);
+        return S.build.Count - 1;
     }
 
     public static int Register(string name, Action<Scene> buildScene) => Register(new DelegateScene(name, buildScene));
 
-    public static bool IsRegistered(string name) => byName.ContainsKey(name);
+    public static bool IsRegistered(string name) => S.byName.ContainsKey(name);
 
-    internal static SceneDefinition? Definition(string name) => byName.GetValueOrDefault(name);
+    internal static SceneDefinition? Definition(string name) => S.byName.GetValueOrDefault(name);
 
-    public static int IndexOf(string name) => byName.TryGetValue(name, out SceneDefinition? d) ? build.IndexOf(d) : -1;
+    public static int IndexOf(string name) => S.byName.TryGetValue(name, out SceneDefinition? d) ? S.build.IndexOf(d) : -1;
 
-    public static string? NameOf(int buildIndex) => buildIndex >= 0 && buildIndex < build.Count ? build[buildIndex].Name : null;
+    public static string? NameOf(int buildIndex) => buildIndex >= 0 && buildIndex < S.build.Count ? S.build[buildIndex].Name : null;
 
-    public static IReadOnlyList<string> Names => [.. build.Select(d => d.Name)];
+    public static IReadOnlyList<string> Names => [.. S.build.Select(d => d.Name)];
 
     /// <summary>Requests a load at the end of this frame. A missing scene is logged and nothing changes.</summary>
     public static bool Load(string name) => Request(name, async: false) is not null;
@@ -104,9 +117,9 @@ public static class Scenes
 
     static SceneLoad? Request(string name, bool async)
     {
-        if (!byName.TryGetValue(name ?? "", out SceneDefinition? def))
+        if (!S.byName.TryGetValue(name ?? "", out SceneDefinition? def))
             return MissingLoad($"\"{name}\"");
-        var load = new SceneLoad(def, build.IndexOf(def)) { AllowActivation = true };
+        var load = new SceneLoad(def, S.build.IndexOf(def)) { AllowActivation = true };
         Runtime.Current.QueueLoad(load, async);
         return load;
     }
@@ -123,9 +136,9 @@ public static class Scenes
         return null;
     }
 
-    internal static void RaiseLoaded(Scene scene) => Loaded?.Invoke(scene);
+    internal static void RaiseLoaded(Scene scene) => S.Loaded?.Invoke(scene);
 
-    internal static void ClearSubscribers() => Loaded = null;
+    internal static void ClearSubscribers() => S.Loaded = null;
 }
 
 public sealed partial class Runtime
@@ -155,7 +168,7 @@ public sealed partial class Runtime
     /// <summary>Builds a scene inactive: its objects get no callbacks until it is activated.</summary>
     internal Scene BuildScene(SceneDefinition definition, int buildIndex)
     {
-        var scene = new Scene(definition.Name, buildIndex);
+        var scene = new Scene(definition.Name, buildIndex, SceneKind.Normal, this);
         Scene? outer = Building;
         Building = scene;
         try { definition.Build(scene); }

@@ -1,30 +1,29 @@
 namespace Engine;
 
 /// <summary>
-/// The window or device screen the host draws to. Pixels, origin bottom-left. The desktop
+/// A runtime's window or device screen. Pixels, origin bottom-left. The desktop
 /// host sets the size on start-up and after every resize; headless runs keep 1280x720.
 /// </summary>
-public static class Screen
+public sealed class ScreenState
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
     const float DefaultDpi = 96f;
 
-    static Rect? safeArea;
+    Rect? safeArea;
 
-    public static int Width { get; private set; } = DefaultWidth;
-    public static int Height { get; private set; } = DefaultHeight;
+    public int Width { get; private set; } = Screen.DefaultWidth;
+    public int Height { get; private set; } = Screen.DefaultHeight;
 
     /// <summary>Dots per inch of the display; 96 when the host cannot tell.</summary>
-    public static float Dpi { get; set; } = DefaultDpi;
+    public float Dpi { get; set; } = DefaultDpi;
 
     /// <summary>Bumped whenever the size or safe area changes, so layouts can tell.</summary>
-    public static int Version { get; private set; }
+    public int Version { get; private set; }
 
     /// <summary>Raised after a change of size or safe area.</summary>
-    public static event Action? Resized;
+    public event Action? Resized;
 
     /// <summary>The part of the screen clear of notches and rounded corners; the whole screen on a desktop.</summary>
-    public static Rect SafeArea
+    public Rect SafeArea
     {
         get => safeArea ?? new Rect(0, 0, Width, Height);
         set
@@ -34,10 +33,10 @@ public static class Screen
         }
     }
 
-    public static float Aspect => Height == 0 ? 0 : (float)Width / Height;
+    public float Aspect => Height == 0 ? 0 : (float)Width / Height;
 
     /// <summary>Sets the pixel size; sizes below 1 are raised to 1 so layouts never divide by zero.</summary>
-    public static void SetSize(int width, int height)
+    public void SetSize(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -47,19 +46,33 @@ public static class Screen
         Changed();
     }
 
-    static void Changed()
+    void Changed()
     {
         Version++;
         Resized?.Invoke();
     }
+}
 
-    internal static void Reset()
+/// <summary>The current runtime's screen (<see cref="ScreenState"/>).</summary>
+public static class Screen
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    static ScreenState State => Runtime.Current.Screen;
+
+    public static int Width => State.Width;
+    public static int Height => State.Height;
+    public static float Dpi { get => State.Dpi; set => State.Dpi = value; }
+    public static int Version => State.Version;
+
+    public static event Action? Resized
     {
-        Width = DefaultWidth;
-        Height = DefaultHeight;
-        Dpi = DefaultDpi;
-        safeArea = null;
-        Resized = null;
-        Version++;
+        add => State.Resized += value;
+        remove => State.Resized -= value;
     }
+
+    public static Rect SafeArea { get => State.SafeArea; set => State.SafeArea = value; }
+    public static float Aspect => State.Aspect;
+
+    public static void SetSize(int width, int height) => State.SetSize(width, height);
 }

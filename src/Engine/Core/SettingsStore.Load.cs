@@ -14,12 +14,11 @@ public static partial class SettingsStore
     const long MaxFileBytes = 16L << 20;
 
     /// <summary>Why the file must not be written this session (it could not be read); null when saving is allowed.</summary>
-    static string? blockedReason;
 
     /// <summary>True when the settings file could not be opened and the store runs without saving.</summary>
     public static bool SavingBlocked
     {
-        get { EnsureLoaded(); return blockedReason is not null; }
+        get { EnsureLoaded(); return S.blockedReason is not null; }
     }
 
     static void Load(string path)
@@ -29,24 +28,24 @@ public static partial class SettingsStore
         if (!read.Ok)
         {
             // Never saved over: the file may hold progress that is fine once the cause is fixed.
-            blockedReason = $"Settings file {path} cannot be opened, so settings are not saved this session: {read.Message}";
-            SaveProblems.Failed(StoreName, "settings-blocked", blockedReason);
+            S.blockedReason = $"Settings file {path} cannot be opened, so settings are not saved this session: {read.Message}";
+            SaveProblems.Failed(StoreName, "settings-blocked", S.blockedReason);
             RestoreLastGood(path, keepNewer: false);
             return;
         }
 
         ParsedSettings parsed = Parse(read.Bytes!);
-        foreach ((string key, Entry e) in parsed.Entries) values[key] = e;
+        foreach ((string key, Entry e) in parsed.Entries) S.values[key] = e;
         if (parsed.Problems.Count == 0) return;
 
         string? copy = SetAside.Keep(path, read.Bytes!, out string? error);
         string kept = copy is not null ? $"its bytes are kept in {copy}" : $"its bytes could not be copied ({error}) and it will not be saved over";
-        Log.Error($"Settings file {path} is damaged: {string.Join("; ", parsed.Problems)}. {values.Count} good entries were kept; {kept}.");
-        if (copy is null) blockedReason = $"Settings file {path} is damaged and could not be copied aside, so it is not saved over.";
+        Log.Error($"Settings file {path} is damaged: {string.Join("; ", parsed.Problems)}. {S.values.Count} good entries were kept; {kept}.");
+        if (copy is null) S.blockedReason = $"Settings file {path} is damaged and could not be copied aside, so it is not saved over.";
         int restored = RestoreLastGood(path, keepNewer: true);
         if (restored > 0) Log.Warning($"{restored} setting(s) missing from the damaged file were restored from {LastGood.PathOf(path)}.");
         // The next save writes the clean entries back.
-        dirty = true;
+        S.dirty = true;
     }
 
     /// <summary>Adds the entries of the last good copy that are not already in memory; how many were added.</summary>
@@ -57,8 +56,8 @@ public static partial class SettingsStore
         int added = 0;
         foreach ((string key, Entry e) in Parse(read.Bytes!).Entries)
         {
-            if (keepNewer && values.ContainsKey(key)) continue;
-            values[key] = e;
+            if (keepNewer && S.values.ContainsKey(key)) continue;
+            S.values[key] = e;
             added++;
         }
         return added;

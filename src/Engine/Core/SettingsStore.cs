@@ -18,29 +18,37 @@ public static partial class SettingsStore
 
     readonly record struct Entry(Kind Kind, long Int, float Float, string? Text);
 
-    static readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
-    static string? loadedFrom;
-    static bool dirty;
-    static double lastSave = double.NegativeInfinity;
+    sealed class RuntimeState
+    {
+        public Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+        public string? loadedFrom;
+        public bool dirty;
+        public double lastSave = double.NegativeInfinity;
+        public string? blockedReason;
+    }
 
-    public static bool IsDirty => dirty;
+    static readonly RuntimeLocal<RuntimeState> state = new(() => new RuntimeState());
+
+    static RuntimeState S => state.Value;
+
+    public static bool IsDirty => S.dirty;
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return values.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        return S.values.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0)
     {
         EnsureLoaded();
-        return values.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        return S.values.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? e.Float : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return values.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
+        return S.values.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.Text ?? "" : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
@@ -50,35 +58,35 @@ public static partial class SettingsStore
     public static bool HasKey(string key)
     {
         EnsureLoaded();
-        return values.ContainsKey(key);
+        return S.values.ContainsKey(key);
     }
 
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
-        if (values.Remove(key)) dirty = true;
+        if (S.values.Remove(key)) S.dirty = true;
     }
 
     public static void DeleteAll()
     {
         EnsureLoaded();
-        if (values.Count == 0) return;
-        values.Clear();
-        dirty = true;
+        if (S.values.Count == 0) return;
+        S.values.Clear();
+        S.dirty = true;
     }
 
     public static IReadOnlyCollection<string> Keys
     {
-        get { EnsureLoaded(); return values.Keys; }
+        get { EnsureLoaded(); return S.values.Keys; }
     }
 
     static void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        if (values.TryGetValue(key, out Entry old) && old == entry) return;
-        values[key] = entry;
-        dirty = true;
+        if (S.values.TryGetValue(key, out Entry old) && old == entry) return;
+        S.values[key] = entry;
+        S.dirty = true;
     }
 
     static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -87,19 +95,19 @@ public static partial class SettingsStore
     public static void Save()
     {
         EnsureLoaded();
-        if (!dirty) return;
+        if (!S.dirty) return;
         string path = FilePath;
-        lastSave = Time.RealSinceStartPrecise;
-        if (blockedReason is not null)
+        S.lastSave = Time.RealSinceStartPrecise;
+        if (S.blockedReason is not null)
         {
-            SaveProblems.Failed(StoreName, "settings-blocked", blockedReason);
+            SaveProblems.Failed(StoreName, "settings-blocked", S.blockedReason);
             return;
         }
         try
         {
             byte[] bytes = System.Text.Encoding.UTF8.GetBytes(Serialize());
             AtomicFile.WriteAllBytes(path, bytes);
-            dirty = false;
+            S.dirty = false;
             SaveProblems.Succeeded(StoreName);
             LastGood.Write(path, bytes);
         }
@@ -111,33 +119,34 @@ public static partial class SettingsStore
 
     internal static void SaveIfDirty()
     {
-        if (dirty) Save();
+        if (S.dirty) Save();
     }
 
     /// <summary>Called by the frame loop: saves pending changes at most once per interval.</summary>
-    internal static void SaveThrottled()
+    internal static void SaveThrottled(Runtime runtime)
     {
-        if (dirty && Time.RealSinceStartPrecise - lastSave >= SaveInterval) Save();
+        RuntimeState s = state.In(runtime);
+        if (s.dirty && runtime.Clock.RealSinceStartPrecise - s.lastSave >= SaveInterval) Save();
     }
 
     /// <summary>Forgets what is in memory so the next read loads the file again (a restart).</summary>
     public static void Reload()
     {
-        values.Clear();
-        loadedFrom = null;
-        dirty = false;
-        blockedReason = null;
-        lastSave = double.NegativeInfinity;
+        S.values.Clear();
+        S.loadedFrom = null;
+        S.dirty = false;
+        S.blockedReason = null;
+        S.lastSave = double.NegativeInfinity;
     }
 
     static void EnsureLoaded()
     {
         string path = FilePath;
-        if (loadedFrom == path) return;
-        values.Clear();
-        dirty = false;
-        blockedReason = null;
-        loadedFrom = path;
+        if (S.loadedFrom == path) return;
+        S.values.Clear();
+        S.dirty = false;
+        S.blockedReason = null;
+        S.loadedFrom = path;
         Load(path);
     }
 
@@ -147,7 +156,7 @@ public static partial class SettingsStore
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach ((string key, Entry e) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach ((string key, Entry e) in S.values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 w.WriteStartObject(key);
                 switch (e.Kind)

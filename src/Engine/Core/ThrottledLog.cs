@@ -75,44 +75,60 @@ public sealed class ThrottledLog
 /// </summary>
 public static class SaveProblems
 {
-    static readonly Lock Gate = new();
-    static readonly HashSet<string> Failing = new(StringComparer.Ordinal);
-    static bool announced;
+    // Per runtime; the lock because the outbox's sender reports from a worker.
+    sealed class State
+    {
+        public readonly Lock Gate = new();
+        public readonly HashSet<string> Failing = new(StringComparer.Ordinal);
+        public bool announced;
+        public readonly ThrottledLog Log = new();
+        public Action<string>? FirstFailure;
+    }
 
-    public static ThrottledLog Log { get; } = new();
+    static readonly RuntimeLocal<State> state = new(() => new State());
+
+    static State S => state.Value;
+
+    public static ThrottledLog Log => S.Log;
 
     /// <summary>Raised once per session, on the thread of the first failure, with the store's name.</summary>
-    public static event Action<string>? FirstFailure;
+    public static event Action<string>? FirstFailure
+    {
+        add => S.FirstFailure += value;
+        remove => S.FirstFailure -= value;
+    }
 
     /// <summary>True while some store's latest save failed.</summary>
     public static bool AnyUnsaved
     {
-        get { lock (Gate) return Failing.Count > 0; }
+        get { State s = S; lock (s.Gate) return s.Failing.Count > 0; }
     }
 
     public static IReadOnlyList<string> Unsaved
     {
-        get { lock (Gate) return [.. Failing.Order(StringComparer.Ordinal)]; }
+        get { State s = S; lock (s.Gate) return [.. s.Failing.Order(StringComparer.Ordinal)]; }
     }
 
     /// <summary>A save of <paramref name="store"/> failed: logged once per kind, counted after that.</summary>
     public static void Failed(string store, string kind, string message)
     {
+        State s = S;
         bool first;
-        lock (Gate)
+        lock (s.Gate)
         {
-            Failing.Add(store);
-            first = !announced;
-            announced = true;
+            s.Failing.Add(store);
+            first = !s.announced;
+            s.announced = true;
         }
-        Log.Write(kind, LogLevel.Error, message);
-        if (first) FirstFailure?.Invoke(store);
+        s.Log.Write(kind, LogLevel.Error, message);
+        if (first) s.FirstFailure?.Invoke(store);
     }
 
     /// <summary>A save of <paramref name="store"/> succeeded.</summary>
     public static void Succeeded(string store)
     {
-        lock (Gate) Failing.Remove(store);
+        State s = S;
+        lock (s.Gate) s.Failing.Remove(store);
     }
 
     /// <summary>At quit: the repeat counts, and one line naming what stayed unsaved.</summary>
@@ -125,12 +141,13 @@ public static class SaveProblems
 
     internal static void Reset()
     {
-        lock (Gate)
+        State s = S;
+        lock (s.Gate)
         {
-            Failing.Clear();
-            announced = false;
+            s.Failing.Clear();
+            s.announced = false;
         }
-        Log.Clear();
-        FirstFailure = null;
+        s.Log.Clear();
+        s.FirstFailure = null;
     }
 }

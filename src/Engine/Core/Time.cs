@@ -1,63 +1,69 @@
 namespace Engine;
 
 /// <summary>
-/// The frame clock. Game (scaled) time stops while <see cref="Scale"/> is 0; real time does not.
-/// Inside a physics step, <see cref="Delta"/> is the fixed step.
+/// A runtime's frame clock. Game (scaled) time stops while <see cref="Scale"/> is 0; real time
+/// does not. Inside a physics step, <see cref="Delta"/> is the fixed step.
 /// </summary>
-public static class Time
+public sealed class FrameClock
 {
-    public const float DefaultFixedStep = 0.02f;
-
-    static float scale = 1f;
+    float scale = 1f;
 
     /// <summary>Game time multiplier; negative values are treated as 0.</summary>
-    public static float Scale
+    public float Scale
     {
         get => scale;
         set => scale = float.IsFinite(value) ? MathF.Max(0, value) : 1f;
     }
 
     /// <summary>Scaled seconds of this frame (the fixed step inside a physics step).</summary>
-    public static float Delta => InPhysicsStep ? FixedStep : FrameDelta;
+    public float Delta => InPhysicsStep ? FixedStep : FrameDelta;
 
     /// <summary>Scaled seconds of this frame, also inside a physics step.</summary>
-    public static float FrameDelta { get; internal set; }
+    public float FrameDelta { get; internal set; }
 
-    public static float UnscaledDelta { get; internal set; }
+    public float UnscaledDelta { get; internal set; }
 
-    public static float FixedStep { get; set; } = DefaultFixedStep;
+    public float FixedStep { get; set; } = Time.DefaultFixedStep;
 
     /// <summary>Game seconds since the host started.</summary>
-    public static float SinceStart => (float)SinceStartPrecise;
+    public float SinceStart => (float)SinceStartPrecise;
 
-    public static double SinceStartPrecise { get; internal set; }
+    public double SinceStartPrecise { get; internal set; }
 
     /// <summary>Real seconds since the host started.</summary>
-    public static float RealSinceStart => (float)RealSinceStartPrecise;
+    public float RealSinceStart => (float)RealSinceStartPrecise;
 
-    public static double RealSinceStartPrecise { get; internal set; }
+    public double RealSinceStartPrecise { get; internal set; }
 
     /// <summary>Game seconds at the current physics step.</summary>
-    public static double PhysicsTime { get; internal set; }
+    public double PhysicsTime { get; internal set; }
 
-    public static int FrameCount { get; internal set; }
+    public int FrameCount { get; internal set; }
 
-    public static bool InPhysicsStep { get; internal set; }
+    public bool InPhysicsStep { get; internal set; }
 
     /// <summary>The longest frame the game clock accepts; a longer hitch is slowed down.</summary>
-    public static float MaxFrameDelta { get; set; } = 1f / 3f;
+    public float MaxFrameDelta { get; set; } = 1f / 3f;
+}
 
-    internal static void Reset()
-    {
-        scale = 1f;
-        FrameDelta = 0;
-        UnscaledDelta = 0;
-        FixedStep = DefaultFixedStep;
-        SinceStartPrecise = 0;
-        RealSinceStartPrecise = 0;
-        PhysicsTime = 0;
-        FrameCount = 0;
-        InPhysicsStep = false;
-        MaxFrameDelta = 1f / 3f;
-    }
+/// <summary>The current runtime's frame clock (<see cref="FrameClock"/>), for code without a component at hand.</summary>
+public static class Time
+{
+    public const float DefaultFixedStep = 0.02f;
+
+    static FrameClock Clock => Runtime.Current.Clock;
+
+    public static float Scale { get => Clock.Scale; set => Clock.Scale = value; }
+    public static float Delta => Clock.Delta;
+    public static float FrameDelta => Clock.FrameDelta;
+    public static float UnscaledDelta => Clock.UnscaledDelta;
+    public static float FixedStep { get => Clock.FixedStep; set => Clock.FixedStep = value; }
+    public static float SinceStart => Clock.SinceStart;
+    public static double SinceStartPrecise => Clock.SinceStartPrecise;
+    public static float RealSinceStart => Clock.RealSinceStart;
+    public static double RealSinceStartPrecise => Clock.RealSinceStartPrecise;
+    public static double PhysicsTime => Clock.PhysicsTime;
+    public static int FrameCount => Clock.FrameCount;
+    public static bool InPhysicsStep => Clock.InPhysicsStep;
+    public static float MaxFrameDelta { get => Clock.MaxFrameDelta; set => Clock.MaxFrameDelta = value; }
 }

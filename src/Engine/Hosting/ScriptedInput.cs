@@ -11,7 +11,7 @@ public sealed class ScriptedInput : IInputSource
 {
     readonly bool[] keys = new bool[(int)Key.Count];
     readonly bool[] buttons = new bool[3];
-    readonly bool[] pad = new bool[(int)GamepadButton.Count];
+    readonly ScriptedPad[] pads = [new(), new(), new(), new()];
     readonly HashSet<Key> releaseAfterPoll = [];
     readonly Dictionary<int, (Vector2 Position, Vector2 Delta, TouchPhase Phase)> fingers = [];
     Vector2 mouseDelta;
@@ -19,8 +19,17 @@ public sealed class ScriptedInput : IInputSource
     string typed = "";
 
     public Vector2 MousePosition { get; set; }
-    public Vector2 LeftStick { get; set; }
-    public Vector2 RightStick { get; set; }
+
+    /// <summary>The first gamepad's sticks.</summary>
+    public Vector2 LeftStick { get => pads[0].LeftStick; set => pads[0].LeftStick = value; }
+    public Vector2 RightStick { get => pads[0].RightStick; set => pads[0].RightStick = value; }
+
+    /// <summary>Gamepad <paramref name="index"/> (0 to <see cref="InputFrame.MaxGamepads"/> - 1); using it plugs it in.</summary>
+    public ScriptedPad Pad(int index) =>
+        index is >= 0 and < InputFrame.MaxGamepads ? pads[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"Pads are 0 to {InputFrame.MaxGamepads - 1}.");
+
+    /// <summary>Drives what a seat on <paramref name="device"/> reads: its keyboard half's keys or its pad.</summary>
+    public ScriptedSeat Seat(PlayerDevice device) => new(this, device);
 
     /// <summary>The left mouse button also drives finger 0, as on the desktop.</summary>
     public bool MouseActsAsTouch { get; set; }
@@ -39,8 +48,7 @@ public sealed class ScriptedInput : IInputSource
     {
         Array.Clear(keys);
         Array.Clear(buttons);
-        Array.Clear(pad);
-        LeftStick = RightStick = default;
+        foreach (ScriptedPad pad in pads) pad.ReleaseAll();
     }
 
     public void MoveMouse(Vector2 position)
@@ -57,8 +65,8 @@ public sealed class ScriptedInput : IInputSource
     public void MouseDown(MouseButton button = MouseButton.Left) => buttons[(int)button] = true;
     public void MouseUp(MouseButton button = MouseButton.Left) => buttons[(int)button] = false;
 
-    public void PressButton(GamepadButton b) => pad[(int)b] = true;
-    public void ReleaseButton(GamepadButton b) => pad[(int)b] = false;
+    public void PressButton(GamepadButton b) => pads[0].Press(b);
+    public void ReleaseButton(GamepadButton b) => pads[0].Release(b);
 
     public void Type(string text) => typed += text;
 
@@ -81,7 +89,9 @@ public sealed class ScriptedInput : IInputSource
     {
         Array.Copy(keys, frame.Keys, keys.Length);
         Array.Copy(buttons, frame.MouseButtons, buttons.Length);
-        Array.Copy(pad, frame.GamepadButtons, pad.Length);
+        pads[0].Fill(frame.Gamepads[0]);
+        for (int i = 1; i < pads.Length; i++)
+            if (pads[i].Connected) pads[i].Fill(frame.Gamepads[i]);
         frame.MousePosition = MousePosition;
         frame.MouseDelta = mouseDelta;
         frame.ScrollDelta = scroll;
@@ -113,6 +123,101 @@ public sealed class ScriptedInput : IInputSource
 
     bool lastMouseDown;
     Vector2 lastMousePos;
+}
+
+/// <summary>A scripted gamepad: buttons held until released, sticks until moved back.</summary>
+public sealed class ScriptedPad
+{
+    readonly bool[] buttons = new bool[(int)GamepadButton.Count];
+    Vector2 left, right;
+
+    /// <summary>Reported as plugged in once anything was done with it.</summary>
+    public bool Connected { get; set; }
+
+    public Vector2 LeftStick
+    {
+        get => left;
+        set { left = value; Connected = true; }
+    }
+
+    public Vector2 RightStick
+    {
+        get => right;
+        set { right = value; Connected = true; }
+    }
+
+    public void Press(GamepadButton b)
+    {
+        buttons[(int)b] = true;
+        Connected = true;
+    }
+
+    public void Release(GamepadButton b) => buttons[(int)b] = false;
+
+    /// <summary>Lets go of every button and centres the sticks; the pad stays plugged in.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(buttons);
+        left = right = default;
+    }
+
+    internal void Fill(GamepadFrame frame)
+    {
+        Array.Copy(buttons, frame.Buttons, buttons.Length);
+        frame.LeftStick = left;
+        frame.RightStick = right;
+        frame.Connected = Connected;
+    }
+}
+
+/// <summary>Presses what a seat's device has: the keys of a keyboard half, or a pad's buttons and stick.</summary>
+public readonly struct ScriptedSeat
+{
+    readonly ScriptedInput input;
+
+    internal ScriptedSeat(ScriptedInput input, PlayerDevice device)
+    {
+        this.input = input;
+        // The merged seat hears everything; drive it through the left half.
+        Device = device == PlayerDevice.Merged ? PlayerDevice.KeyboardLeft : device;
+    }
+
+    public PlayerDevice Device { get; }
+
+    int Pad => PlayerInput.PadOf(Device);
+
+    public void Press(PlayerButton b)
+    {
+        if (Pad >= 0) input.Pad(Pad).Press(PlayerInput.PadButtonOf(b));
+        else input.Press(PlayerInput.KeysOf(Device)[4 + (int)b]);
+    }
+
+    public void Release(PlayerButton b)
+    {
+        if (Pad >= 0) input.Pad(Pad).Release(PlayerInput.PadButtonOf(b));
+        else input.Release(PlayerInput.KeysOf(Device)[4 + (int)b]);
+    }
+
+    /// <summary>Holds a direction: the stick of a pad, or the half's keys by the direction's signs (zero lets go).</summary>
+    public void Move(Vector2 direction)
+    {
+        if (Pad >= 0)
+        {
+            input.Pad(Pad).LeftStick = direction;
+            return;
+        }
+        ReadOnlySpan<Key> k = PlayerInput.KeysOf(Device);
+        Hold(k[0], direction.Y > 0);
+        Hold(k[2], direction.Y < 0);
+        Hold(k[1], direction.X < 0);
+        Hold(k[3], direction.X > 0);
+    }
+
+    void Hold(Key key, bool held)
+    {
+        if (held) input.Press(key);
+        else input.Release(key);
+    }
 }
 
 /// <summary>Turns the left mouse button into finger 0, for sources that have a mouse.</summary>

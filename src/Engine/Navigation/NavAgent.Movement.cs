@@ -40,7 +40,7 @@ public sealed partial class NavAgent
     bool NeedsRepath()
     {
         if (repathPending) return true;
-        NavGrid? grid = Grid ?? Runtime.Current.FindSystem<NavSystem>()?.EnsureGrid();
+        NavGrid? grid = Grid ?? Runtime.FindSystem<NavSystem>()?.EnsureGrid();
         if (grid != pathGrid || (grid is not null && grid.Version != pathVersion)) return true;
         return Vector3.DistanceSquared(Transform.Position, lastWritten) > DisplacedBy * DisplacedBy;
     }

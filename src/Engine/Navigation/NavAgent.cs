@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.Navigation;
 
@@ -11,11 +12,11 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed partial class NavAgent : Behaviour
 {
-    float speed = 3.5f;
-    float acceleration = 8f;
-    float angularSpeed = 120f;
-    float stoppingDistance;
-    float baseOffset;
+    [Stored] float speed = 3.5f;
+    [Stored] float acceleration = 8f;
+    [Stored] float angularSpeed = 120f;
+    [Stored] float stoppingDistance;
+    [Stored] float baseOffset;
 
     [NotCopied] readonly NavPath path = new();
     [NotCopied] Vector3 destination;
@@ -65,13 +66,13 @@ public sealed partial class NavAgent : Behaviour
     }
 
     /// <summary>Slow down to arrive at the stopping distance rather than stop dead.</summary>
-    public bool AutoBraking { get; set; } = true;
+    [field: Stored] public bool AutoBraking { get; set; } = true;
 
     /// <summary>Whether the agent turns its object to face where it walks.</summary>
-    public bool UpdateRotation { get; set; } = true;
+    [field: Stored] public bool UpdateRotation { get; set; } = true;
 
     /// <summary>Brakes to a halt and stays while set; the path is kept.</summary>
-    public bool IsStopped { get; set; }
+    [field: Stored] public bool IsStopped { get; set; }
 
     /// <summary>A grid of its own; when null the agent walks the scene's grid (<see cref="NavSystem"/>).</summary>
     [field: NotCopied]
@@ -162,7 +163,7 @@ public sealed partial class NavAgent : Behaviour
 
     NavGrid? ResolveGrid(bool warn)
     {
-        NavGrid? grid = Grid ?? Runtime.Current.GetSystem<NavSystem>().EnsureGrid();
+        NavGrid? grid = Grid ?? Runtime.GetSystem<NavSystem>().EnsureGrid();
         if (grid.CellCount > 0) return grid;
         if (warn && !warnedNoGrid)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.Navigation;
 
@@ -8,9 +9,9 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavGeometry : Behaviour
 {
-    public NavShapeKind Kind { get; set; } = NavShapeKind.Floor;
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    [field: Stored] public NavShapeKind Kind { get; set; } = NavShapeKind.Floor;
+    [field: Stored] public Vector3 Center { get; set; }
+    [field: Stored] public Vector3 Size { get; set; } = Vector3.One;
 
     public NavBox WorldBox => NavBox.FromLocal(Transform.LocalToWorld, Center, Size);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Serialization;
 
 namespace Engine.Navigation;
 
@@ -14,10 +15,10 @@ public sealed class NavObstacle : Behaviour
 {
     [NotCopied] NavCarving? carving;
     [NotCopied] NavBox carvedBox;
-    bool carve = true;
-    bool useBoxCollider = true;
-    Vector3 center;
-    Vector3 size = Vector3.One;
+    [Stored] bool carve = true;
+    [Stored] bool useBoxCollider = true;
+    [Stored] Vector3 center;
+    [Stored] Vector3 size = Vector3.One;
 
     /// <summary>Whether the box closes cells now (a closed door carves, an open one does not).</summary>
     public bool Carve
@@ -53,15 +54,15 @@ public sealed class NavObstacle : Behaviour
     /// <summary>True while its cells are closed on the current grid.</summary>
     public bool IsCarving => carving is { IsOnGrid: true };
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<NavSystem>().Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<NavSystem>().Register(this);
 
-    protected internal override void OnDisable() => Runtime.Current.FindSystem<NavSystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.FindSystem<NavSystem>()?.Unregister(this);
 
     protected internal override void OnDestroy() => Uncarve();
 
     void Changed()
     {
-        if (IsActiveAndEnabled) Runtime.Current.FindSystem<NavSystem>()?.Sync(this);
+        if (IsActiveAndEnabled) Runtime.FindSystem<NavSystem>()?.Sync(this);
     }
 
     internal void SyncWith(NavGrid grid)

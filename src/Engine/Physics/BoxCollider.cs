@@ -1,12 +1,13 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Engine.Serialization;
 
 namespace Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full edge lengths, local space) around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    Vector3 size = Vector3.One;
+    [Stored] Vector3 size = Vector3.One;
 
     public Vector3 Size
     {

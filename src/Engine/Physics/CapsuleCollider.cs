@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Engine.Serialization;
 
 namespace Engine.Physics;
 
@@ -17,9 +18,9 @@ public enum CapsuleAxis
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    float radius = 0.5f;
-    float height = 2f;
-    CapsuleAxis axis = CapsuleAxis.Y;
+    [Stored] float radius = 0.5f;
+    [Stored] float height = 2f;
+    [Stored] CapsuleAxis axis = CapsuleAxis.Y;
 
     public float Radius
     {

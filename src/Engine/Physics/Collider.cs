@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Engine.Serialization;
 
 namespace Engine.Physics;
 
@@ -10,8 +11,8 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    bool isTrigger;
-    Vector3 center;
+    [Stored] bool isTrigger;
+    [Stored] Vector3 center;
 
     // Runtime links into the physics world; never copied with the object.
     [NotCopied] internal PhysicsWorld? World;
@@ -90,7 +91,7 @@ public abstract class Collider : Behaviour
         if (Shape is not null) World?.Queue(this);
     }
 
-    protected internal sealed override void OnEnable() => Runtime.Current.GetSystem<PhysicsWorld>().Queue(this);
+    protected internal sealed override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().Queue(this);
 
     protected internal sealed override void OnDisable() => World?.Queue(this);
 

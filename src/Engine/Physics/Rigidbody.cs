@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Engine.Serialization;
 
 namespace Engine.Physics;
 
@@ -28,13 +29,13 @@ public enum ForceKind
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
-    float mass = 1f;
-    float drag;
-    float angularDrag = 0.05f;
-    bool useGravity = true;
-    bool isKinematic;
-    bool freezeRotation;
-    float friction = DefaultFriction;
+    [Stored] float mass = 1f;
+    [Stored] float drag;
+    [Stored] float angularDrag = 0.05f;
+    [Stored] bool useGravity = true;
+    [Stored] bool isKinematic;
+    [Stored] bool freezeRotation;
+    [Stored] float friction = DefaultFriction;
 
     [NotCopied] Vector3 velocity;
     [NotCopied] Vector3 angularVelocity;
@@ -246,7 +247,7 @@ public sealed class Rigidbody : Behaviour
         MarkInput();
     }
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<PhysicsWorld>().Queue(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().Queue(this);
 
     protected internal override void OnDisable() => World?.Queue(this);
 

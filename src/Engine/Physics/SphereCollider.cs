@@ -1,12 +1,13 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Engine.Serialization;
 
 namespace Engine.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest scale axis sizes it.</summary>
 public sealed class SphereCollider : Collider
 {
-    float radius = 0.5f;
+    [Stored] float radius = 0.5f;
 
     public float Radius
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.Rendering;
 
@@ -8,15 +9,15 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Billboard : Behaviour, Animation.IAnimatableColor
 {
-    public Texture? Texture { get; set; }
+    [field: Stored] public Texture? Texture { get; set; }
 
-    public Color Color { get; set; } = Color.White;
+    [field: Stored] public Color Color { get; set; } = Color.White;
 
     /// <summary>Width and height in world units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    [field: Stored] public Vector2 Size { get; set; } = Vector2.One;
 
     /// <summary>Turns only about the world's up axis, so it stays upright (trees, signs).</summary>
-    public bool Upright { get; set; }
+    [field: Stored] public bool Upright { get; set; }
 
 
     protected internal override void OnEnable() => RenderWorld.Add(this);

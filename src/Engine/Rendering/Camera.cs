@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.Rendering;
 
@@ -24,7 +25,7 @@ public sealed partial class Camera : Behaviour
 {
     public const string MainTag = "MainCamera";
 
-    float fieldOfView = 60f, nearClip = 0.1f, farClip = 500f;
+    [Stored] float fieldOfView = 60f, nearClip = 0.1f, farClip = 500f;
 
     /// <summary>Vertical field of view in degrees, 1..179.</summary>
     public float FieldOfView
@@ -46,18 +47,29 @@ public sealed partial class Camera : Behaviour
         set => farClip = float.IsFinite(value) ? value : 500f;
     }
 
-    public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f);
+    [Stored] Color? clearColor;
 
-    public CameraClear Clear { get; set; } = CameraClear.SolidColor;
+    /// <summary>The colour this camera clears to; unless set, that of its scene's lighting.</summary>
+    public Color ClearColor
+    {
+        get => clearColor ?? SceneLightingOfView().ClearColor;
+        set => clearColor = value;
+    }
+
+    /// <summary>The lighting this camera draws with: its own scene's, or the active one's for a camera kept across scenes.</summary>
+    public LightingSettings SceneLightingOfView() =>
+        SceneObject.Scene is { IsPersistent: false, IsTemplateStorage: false } own ? own.Lighting : Scenes.Active.Lighting;
+
+    [field: Stored] public CameraClear Clear { get; set; } = CameraClear.SolidColor;
 
     /// <summary>Cameras draw in ascending depth; a higher depth draws over a lower one.</summary>
-    public float Depth { get; set; }
+    [field: Stored] public float Depth { get; set; }
 
     /// <summary>Layers this camera draws (bit per layer).</summary>
-    public int CullingMask { get; set; } = Layers.AllMask;
+    [field: Stored] public int CullingMask { get; set; } = Layers.AllMask;
 
     /// <summary>The part of the screen drawn to, in 0..1 of the screen, origin bottom-left.</summary>
-    public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+    [field: Stored] public Rect Viewport { get; set; } = new(0, 0, 1, 1);
 
     /// <summary>The enabled camera tagged <see cref="MainTag"/>, else the enabled camera of lowest depth.</summary>
     public static Camera? Main

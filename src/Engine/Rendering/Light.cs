@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.Rendering;
 
 public enum LightKind
@@ -12,11 +14,11 @@ public enum LightKind
 /// <summary>A light source for lit materials. The renderer uses a few of the strongest per frame.</summary>
 public sealed class Light : Behaviour
 {
-    float intensity = 1f, range = 10f;
+    [Stored] float intensity = 1f, range = 10f;
 
-    public LightKind Kind { get; set; } = LightKind.Directional;
+    [field: Stored] public LightKind Kind { get; set; } = LightKind.Directional;
 
-    public Color Color { get; set; } = Color.White;
+    [field: Stored] public Color Color { get; set; } = Color.White;
 
     /// <summary>Brightness multiplier, 0 or more.</summary>
     public float Intensity

@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Serialization;
 
 namespace Engine.Rendering;
 
@@ -9,7 +10,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour, IAnimatableColor
 {
-    Material material = new();
+    [Stored] Material material = new();
     [NotCopied] bool ownsMaterial;
     [NotCopied] MeshFilter? filter;
 

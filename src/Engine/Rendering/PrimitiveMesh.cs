@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.Rendering;
 
@@ -29,5 +30,5 @@ public static class PrimitiveMeshInfo
 /// <summary>Which shape the object's <see cref="MeshRenderer"/> draws.</summary>
 public sealed class MeshFilter : Component
 {
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    [field: Stored] public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
 }

@@ -8,30 +8,39 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RenderWorld
 {
-    static readonly List<Camera> cameras = [];
-    static readonly List<MeshRenderer> renderers = [];
-    static readonly List<Light> lights = [];
-    static readonly List<Billboard> billboards = [];
+    sealed class RuntimeState
+    {
+        public List<Camera> cameras = [];
+        public List<MeshRenderer> renderers = [];
+        public List<Light> lights = [];
+        public List<Billboard> billboards = [];
+        public int CameraVersion;
+    }
 
-    /// <summary>Live cameras, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> Cameras => cameras;
-    public static IReadOnlyList<MeshRenderer> Renderers => renderers;
-    public static IReadOnlyList<Light> Lights => lights;
-    public static IReadOnlyList<Billboard> Billboards => billboards;
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
+
+    /// <summary>Live S.cameras, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> Cameras => S.cameras;
+    public static IReadOnlyList<MeshRenderer> Renderers => S.renderers;
+    public static IReadOnlyList<Light> Lights => S.lights;
+    public static IReadOnlyList<Billboard> Billboards => S.billboards;
 
     /// <summary>Bumped whenever a camera comes or goes, so callers can cache a depth-sorted copy.</summary>
-    public static int CameraVersion { get; private set; }
+    public static int CameraVersion { get => S.CameraVersion; private set => S.CameraVersion = value; }
 
-    internal static void Add(Camera c) { cameras.Add(c); CameraVersion++; }
-    internal static void Remove(Camera c) { cameras.Remove(c); CameraVersion++; }
-    internal static void Add(MeshRenderer r) => renderers.Add(r);
-    internal static void Remove(MeshRenderer r) => RemoveFast(renderers, r);
-    internal static void Add(Light l) => lights.Add(l);
-    internal static void Remove(Light l) => lights.Remove(l);
-    internal static void Add(Billboard b) => billboards.Add(b);
-    internal static void Remove(Billboard b) => billboards.Remove(b);
+    internal static void Add(Camera c) { S.cameras.Add(c); CameraVersion++; }
+    internal static void Remove(Camera c) { S.cameras.Remove(c); CameraVersion++; }
+    internal static void Add(MeshRenderer r) => S.renderers.Add(r);
+    internal static void Remove(MeshRenderer r) => RemoveFast(S.renderers, r);
+    internal static void Add(Light l) => S.lights.Add(l);
+    internal static void Remove(Light l) => S.lights.Remove(l);
+    internal static void Add(Billboard b) => S.billboards.Add(b);
+    internal static void Remove(Billboard b) => S.billboards.Remove(b);
 
-    /// <summary>Order among renderers carries no meaning, so removal may swap in the last one.</summary>
+    /// <summary>Order among S.renderers carries no meaning, so removal may swap in the last one.</summary>
     static void RemoveFast<T>(List<T> list, T item) where T : class
     {
         int i = list.IndexOf(item);

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Engine.Serialization;
 
 /// <summary>
@@ -46,10 +48,16 @@ public static partial class Json
 
     static object ReadRoot(string json, JsonContract contract, object target)
     {
-        var reader = new JsonReader(json);
-        if (reader.PeekToken() != JsonToken.Object) throw reader.Error("The text is not a JSON object.");
-        ReadObject(ref reader, contract, target, 0);
-        reader.ExpectEnd();
-        return target;
+        byte[] utf8 = JsonReader.Rent(json, out int length);
+        try
+        {
+            var reader = new JsonReader(utf8.AsSpan(0, length));
+            reader.Next();
+            if (reader.Token != JsonTokenType.StartObject) throw reader.Error("The text is not a JSON object.");
+            ReadObject(ref reader, contract, target, 0);
+            if (reader.Read()) throw reader.Error("Unexpected text after the end of the value.");
+            return target;
+        }
+        finally { System.Buffers.ArrayPool<byte>.Shared.Return(utf8); }
     }
 }

@@ -163,7 +163,7 @@ internal sealed class JsonContract
                 bool builtIn = IsBuiltInValue(t);
                 foreach (FieldInfo f in t.GetFields(declared).OrderBy(f => f.MetadataToken))
                 {
-                    string? name = IsStoredField(f) ? f.Name : builtIn ? PropertyOfBackingField(t, f) : null;
+                    string? name = IsStoredField(f) ? PropertyOfBackingField(t, f) ?? f.Name : builtIn ? PropertyOfBackingField(t, f) : null;
                     if (name is null) continue;
                     JsonContract? contract = ForMember(f.FieldType);
                     if (contract is null) continue;
@@ -187,11 +187,8 @@ internal sealed class JsonContract
         return t.GetProperty(name, BindingFlags.Instance | BindingFlags.Public) is null ? null : name;
     }
 
-    static bool IsStoredField(FieldInfo f)
-    {
-        if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false)) return false;
-        return f.IsPublic || f.IsDefined(typeof(StoredAttribute), false);
-    }
+    // Read-only fields are content a copy carries, but a reader could not set them back.
+    static bool IsStoredField(FieldInfo f) => !f.IsInitOnly && ContentFields.IsContent(f);
 }
 
 internal sealed class JsonField(FieldInfo info, string name, JsonContract contract)
@@ -200,6 +197,6 @@ internal sealed class JsonField(FieldInfo info, string name, JsonContract contra
     public JsonContract Contract { get; } = contract;
     public string Name { get; } = name;
 
-    /// <summary>The member's name as written, quotes and colon included.</summary>
-    public string Prefix { get; } = JsonWriter.QuoteName(name);
+    /// <summary>The member's name as written.</summary>
+    public System.Text.Json.JsonEncodedText EncodedName { get; } = JsonWriter.EncodeName(name);
 }

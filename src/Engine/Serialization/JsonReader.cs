@@ -1,204 +1,131 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Engine.Serialization;
 
-internal enum JsonToken { Object, Array, String, Number, True, False, Null }
-
-/// <summary>A forward-only reader over JSON text; every fault is a <see cref="JsonFormatException"/>.</summary>
+/// <summary>
+/// A forward-only reader over the UTF-8 form of JSON text, on the runtime's own tokenizer;
+/// every fault, the tokenizer's included, is a <see cref="JsonFormatException"/> at a character offset.
+/// </summary>
 internal ref struct JsonReader
 {
-    readonly ReadOnlySpan<char> text;
-    int pos;
-    StringBuilder? scratch;
+    Utf8JsonReader reader;
+    readonly ReadOnlySpan<byte> utf8;
 
-    public JsonReader(ReadOnlySpan<char> text)
+    public JsonReader(ReadOnlySpan<byte> utf8)
     {
-        this.text = text;
-        pos = 0;
-        scratch = null;
+        this.utf8 = utf8;
+        // Our own depth check names the fault; the tokenizer's is only the backstop.
+        reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = Json.MaxDepth + 8 });
     }
 
-    public readonly int Position => pos;
+    public readonly JsonTokenType Token => reader.TokenType;
 
-    public JsonFormatException Error(string message, string? member = null) => new(message, pos, member);
-
-    public void SkipWhiteSpace()
+    /// <summary>Moves to the next token; false at the end of the text.</summary>
+    public bool Read()
     {
-        while (pos < text.Length && text[pos] is ' ' or '\t' or '\n' or '\r') pos++;
+        try { return reader.Read(); }
+        catch (JsonException e) { throw Translate(e); }
     }
 
-    /// <summary>The kind of the next value, without consuming it.</summary>
-    public JsonToken PeekToken()
+    /// <summary>Moves to the next token, which must exist.</summary>
+    public void Next()
     {
-        SkipWhiteSpace();
-        if (pos >= text.Length) throw Error("Unexpected end of text.");
-        return text[pos] switch
+        if (!Read()) throw Error("Unexpected end of text.");
+    }
+
+    public void Skip()
+    {
+        try { reader.Skip(); }
+        catch (JsonException e) { throw Translate(e); }
+    }
+
+    public readonly JsonFormatException Error(string message, string? member = null) =>
+        new(message, CharOffset(checked((int)reader.TokenStartIndex)), member);
+
+    JsonFormatException Translate(JsonException e)
+    {
+        // The tokenizer counts lines and bytes; the engine reports characters from the start.
+        int offset = LineStart((int)(e.LineNumber ?? 0)) + (int)(e.BytePositionInLine ?? 0);
+        string message = e.Message;
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut].TrimEnd();
+        return new JsonFormatException(message, CharOffset(Math.Min(offset, utf8.Length)), null);
+    }
+
+    readonly int LineStart(int line)
+    {
+        int at = 0;
+        for (int i = 0; i < line; i++)
         {
-            '{' => JsonToken.Object,
-            '[' => JsonToken.Array,
-            '"' => JsonToken.String,
-            't' => JsonToken.True,
-            'f' => JsonToken.False,
-            'n' => JsonToken.Null,
-            '-' or (>= '0' and <= '9') => JsonToken.Number,
-            _ => throw Error($"Unexpected character '{text[pos]}'."),
-        };
-    }
-
-    public void Expect(char ch)
-    {
-        SkipWhiteSpace();
-        if (pos >= text.Length) throw Error($"Expected '{ch}' but the text ended.");
-        if (text[pos] != ch) throw Error($"Expected '{ch}' but found '{text[pos]}'.");
-        pos++;
-    }
-
-    /// <summary>Consumes <paramref name="ch"/> if it comes next.</summary>
-    public bool TryConsume(char ch)
-    {
-        SkipWhiteSpace();
-        if (pos < text.Length && text[pos] == ch)
-        {
-            pos++;
-            return true;
+            int next = utf8[at..].IndexOf((byte)'\n');
+            if (next < 0) return utf8.Length;
+            at += next + 1;
         }
-        return false;
+        return at;
     }
 
-    public void ExpectEnd()
+    readonly int CharOffset(int byteOffset) => Encoding.UTF8.GetCharCount(utf8[..byteOffset]);
+
+    /// <summary>The number's text and whether it has neither fraction nor exponent.</summary>
+    public readonly ReadOnlySpan<byte> Number(out bool integral)
     {
-        SkipWhiteSpace();
-        if (pos != text.Length) throw Error("Unexpected text after the end of the value.");
+        ReadOnlySpan<byte> digits = reader.ValueSpan;
+        integral = digits.IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0;
+        return digits;
     }
 
-    public void ReadLiteral(JsonToken token)
+    public readonly string String()
     {
-        string word = token switch { JsonToken.True => "true", JsonToken.False => "false", _ => "null" };
-        SkipWhiteSpace();
-        if (!text[pos..].StartsWith(word, StringComparison.Ordinal)) throw Error("Unknown literal.");
-        pos += word.Length;
+        if (!reader.ValueIsEscaped) return Encoding.UTF8.GetString(reader.ValueSpan);
+        try { return reader.GetString()!; }
+        catch (InvalidOperationException) { return Unescape(reader.ValueSpan); }
     }
 
-    /// <summary>Reads a number token; returns its text and whether it has a fraction or exponent.</summary>
-    public ReadOnlySpan<char> ReadNumber(out bool integral)
-    {
-        SkipWhiteSpace();
-        int start = pos;
-        integral = true;
-        if (pos < text.Length && text[pos] == '-') pos++;
-        if (pos >= text.Length || !char.IsAsciiDigit(text[pos])) throw Error("Malformed number.");
-        if (text[pos] == '0') pos++;
-        else while (pos < text.Length && char.IsAsciiDigit(text[pos])) pos++;
-        if (pos < text.Length && text[pos] == '.')
-        {
-            integral = false;
-            pos++;
-            if (pos >= text.Length || !char.IsAsciiDigit(text[pos])) throw Error("Malformed number.");
-            while (pos < text.Length && char.IsAsciiDigit(text[pos])) pos++;
-        }
-        if (pos < text.Length && text[pos] is 'e' or 'E')
-        {
-            integral = false;
-            pos++;
-            if (pos < text.Length && text[pos] is '+' or '-') pos++;
-            if (pos >= text.Length || !char.IsAsciiDigit(text[pos])) throw Error("Malformed number.");
-            while (pos < text.Length && char.IsAsciiDigit(text[pos])) pos++;
-        }
-        return text[start..pos];
-    }
-
-    public string ReadString() => new(ReadStringSpan());
+    /// <summary>The property name or string as characters, in <paramref name="buffer"/> when it fits.</summary>
+    public readonly ReadOnlySpan<char> Chars(Span<char> buffer) =>
+        !reader.ValueIsEscaped && reader.ValueSpan.Length <= buffer.Length
+            ? buffer[..Encoding.UTF8.GetChars(reader.ValueSpan, buffer)]
+            : String();
 
     /// <summary>
-    /// The string's characters: a slice of the text when it has no escapes, otherwise decoded
-    /// into a scratch buffer that the next call reuses.
+    /// Decodes an escaped string the tokenizer will not turn into UTF-16 itself: a lone
+    /// surrogate written as \uXXXX, which our writer uses so such strings survive the file.
     /// </summary>
-    public ReadOnlySpan<char> ReadStringSpan()
+    static string Unescape(ReadOnlySpan<byte> raw)
     {
-        Expect('"');
-        int start = pos;
-        while (pos < text.Length)
+        var sb = new StringBuilder(raw.Length);
+        int start = 0;
+        for (int i = 0; i < raw.Length; i++)
         {
-            char ch = text[pos];
-            if (ch == '"')
-            {
-                pos++;
-                return text[start..(pos - 1)];
-            }
-            if (ch == '\\') return ReadEscaped(start);
-            if (ch < 0x20) throw Error("Control character in a string.");
-            pos++;
-        }
-        throw Error("Unterminated string.");
-    }
-
-    ReadOnlySpan<char> ReadEscaped(int start)
-    {
-        scratch ??= new StringBuilder();
-        scratch.Clear().Append(text[start..pos]);
-        while (pos < text.Length)
-        {
-            char ch = text[pos++];
-            if (ch == '"') return scratch.ToString().AsSpan();
-            if (ch < 0x20) throw Error("Control character in a string.");
-            if (ch != '\\')
-            {
-                scratch.Append(ch);
-                continue;
-            }
-            if (pos >= text.Length) break;
-            char e = text[pos++];
+            if (raw[i] != '\\') continue;
+            sb.Append(Encoding.UTF8.GetString(raw[start..i]));
+            byte e = raw[++i];
             switch (e)
             {
-                case '"': scratch.Append('"'); break;
-                case '\\': scratch.Append('\\'); break;
-                case '/': scratch.Append('/'); break;
-                case 'b': scratch.Append('\b'); break;
-                case 'f': scratch.Append('\f'); break;
-                case 'n': scratch.Append('\n'); break;
-                case 'r': scratch.Append('\r'); break;
-                case 't': scratch.Append('\t'); break;
-                case 'u':
-                    if (pos + 4 > text.Length || !ushort.TryParse(text.Slice(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort code))
-                        throw Error("Malformed \\u escape.");
-                    scratch.Append((char)code);
-                    pos += 4;
+                case (byte)'b': sb.Append('\b'); break;
+                case (byte)'f': sb.Append('\f'); break;
+                case (byte)'n': sb.Append('\n'); break;
+                case (byte)'r': sb.Append('\r'); break;
+                case (byte)'t': sb.Append('\t'); break;
+                case (byte)'u':
+                    sb.Append((char)ushort.Parse(raw.Slice(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
+                    i += 4;
                     break;
-                default:
-                    pos--;
-                    throw Error($"Unknown escape '\\{e}'.");
+                default: sb.Append((char)e); break; // " \ and /, checked by the tokenizer
             }
+            start = i + 1;
         }
-        throw Error("Unterminated string.");
+        return sb.Append(Encoding.UTF8.GetString(raw[start..])).ToString();
     }
 
-    /// <summary>Skips one value of any kind, checking its syntax.</summary>
-    public void SkipValue(int depth)
+    /// <summary>The UTF-8 bytes of <paramref name="text"/> in a rented buffer; return it with <see cref="ArrayPool{T}"/>.</summary>
+    public static byte[] Rent(string text, out int length)
     {
-        if (depth > Json.MaxDepth) throw Error("Nesting too deep.");
-        switch (PeekToken())
-        {
-            case JsonToken.Object:
-                pos++;
-                if (TryConsume('}')) return;
-                do
-                {
-                    ReadStringSpan();
-                    Expect(':');
-                    SkipValue(depth + 1);
-                } while (TryConsume(','));
-                Expect('}');
-                break;
-            case JsonToken.Array:
-                pos++;
-                if (TryConsume(']')) return;
-                do SkipValue(depth + 1); while (TryConsume(','));
-                Expect(']');
-                break;
-            case JsonToken.String: ReadStringSpan(); break;
-            case JsonToken.Number: ReadNumber(out _); break;
-            case var literal: ReadLiteral(literal); break;
-        }
+        byte[] bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        length = Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
     }
 }

@@ -1,128 +1,148 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace Engine.Serialization;
 
-/// <summary>Writes values in the compact form: members in declared order, no white space.</summary>
-internal sealed class JsonWriter
+/// <summary>
+/// Writes values in the compact form on the runtime's own writer: members in declared order, no
+/// white space. Numbers and strings are formatted here, so saved files keep their exact bytes:
+/// floats in shortest round-trip form, strings with only the escapes JSON needs.
+/// </summary>
+internal static class JsonWriter
 {
     const int MaxDepth = 64;
 
-    [ThreadStatic] static StringBuilder? cached;
+    static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, MaxDepth = MaxDepth + 8 };
 
-    readonly StringBuilder sb;
-
-    JsonWriter(StringBuilder sb) => this.sb = sb;
+    [ThreadStatic] static ArrayBufferWriter<byte>? cachedBuffer;
+    [ThreadStatic] static StringBuilder? cachedText;
 
     public static string Write(object value, JsonContract contract)
     {
-        StringBuilder sb = cached ?? new StringBuilder(256);
-        cached = null;
-        sb.Clear();
+        ArrayBufferWriter<byte> buffer = cachedBuffer ?? new ArrayBufferWriter<byte>(256);
+        cachedBuffer = null;
+        buffer.ResetWrittenCount();
         try
         {
-            new JsonWriter(sb).WriteObject(value, contract, 0);
-            return sb.ToString();
+            using (var w = new Utf8JsonWriter(buffer, Options))
+                WriteObject(w, value, contract, 0);
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
         finally
         {
-            if (sb.Capacity <= 64 * 1024) cached = sb;
+            if (buffer.Capacity <= 64 * 1024) cachedBuffer = buffer;
         }
     }
 
-    public static string QuoteName(string name)
-    {
-        var sb = new StringBuilder(name.Length + 3);
-        AppendString(sb, name);
-        return sb.Append(':').ToString();
-    }
+    /// <summary>A member's name, encoded once.</summary>
+    public static JsonEncodedText EncodeName(string name) => JsonEncodedText.Encode(name, JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
 
-    void WriteValue(object? value, JsonContract c, int depth)
+    static void WriteValue(Utf8JsonWriter w, object? value, JsonContract c, int depth)
     {
         if (value is null)
         {
-            sb.Append("null");
+            w.WriteNullValue();
             return;
         }
         switch (c.Kind)
         {
-            case JsonKind.Bool: sb.Append((bool)value ? "true" : "false"); break;
-            case JsonKind.SByte: AppendInteger((sbyte)value); break;
-            case JsonKind.Byte: AppendInteger((byte)value); break;
-            case JsonKind.Int16: AppendInteger((short)value); break;
-            case JsonKind.UInt16: AppendInteger((ushort)value); break;
-            case JsonKind.Int32: AppendInteger((int)value); break;
-            case JsonKind.UInt32: AppendInteger((uint)value); break;
-            case JsonKind.Int64: AppendInteger((long)value); break;
-            case JsonKind.UInt64: AppendInteger((ulong)value); break;
-            case JsonKind.Single: AppendFloat((float)value); break;
-            case JsonKind.Double: AppendDouble((double)value); break;
-            case JsonKind.Char: AppendString(sb, ((char)value).ToString()); break;
-            case JsonKind.String: AppendString(sb, (string)value); break;
-            case JsonKind.Enum: WriteEnum(value, c.EnumBase); break;
-            case JsonKind.Object: WriteObject(value, c, depth + 1); break;
+            case JsonKind.Bool: w.WriteBooleanValue((bool)value); break;
+            case JsonKind.SByte: w.WriteNumberValue((sbyte)value); break;
+            case JsonKind.Byte: w.WriteNumberValue((byte)value); break;
+            case JsonKind.Int16: w.WriteNumberValue((short)value); break;
+            case JsonKind.UInt16: w.WriteNumberValue((ushort)value); break;
+            case JsonKind.Int32: w.WriteNumberValue((int)value); break;
+            case JsonKind.UInt32: w.WriteNumberValue((uint)value); break;
+            case JsonKind.Int64: w.WriteNumberValue((long)value); break;
+            case JsonKind.UInt64: w.WriteNumberValue((ulong)value); break;
+            case JsonKind.Single: WriteFloat(w, (float)value); break;
+            case JsonKind.Double: WriteDouble(w, (double)value); break;
+            case JsonKind.Char: WriteString(w, ((char)value).ToString()); break;
+            case JsonKind.String: WriteString(w, (string)value); break;
+            case JsonKind.Enum: WriteEnum(w, value, c.EnumBase); break;
+            case JsonKind.Object: WriteObject(w, value, c, depth + 1); break;
             case JsonKind.Array:
-            case JsonKind.List: WriteList((IList)value, c.Element!, depth + 1); break;
+            case JsonKind.List: WriteList(w, (IList)value, c.Element!, depth + 1); break;
         }
     }
 
-    void WriteObject(object value, JsonContract c, int depth)
+    static void WriteObject(Utf8JsonWriter w, object value, JsonContract c, int depth)
     {
         if (depth > MaxDepth) throw new InvalidOperationException($"{c.Type.Name} nests deeper than {MaxDepth} levels (a cycle?).");
-        sb.Append('{');
-        JsonField[] fields = c.Fields;
-        for (int i = 0; i < fields.Length; i++)
+        w.WriteStartObject();
+        foreach (JsonField f in c.Fields)
         {
-            if (i > 0) sb.Append(',');
-            JsonField f = fields[i];
-            sb.Append(f.Prefix);
-            WriteValue(f.Info.GetValue(value), f.Contract, depth);
+            w.WritePropertyName(f.EncodedName);
+            WriteValue(w, f.Info.GetValue(value), f.Contract, depth);
         }
-        sb.Append('}');
+        w.WriteEndObject();
     }
 
-    void WriteList(IList list, JsonContract element, int depth)
+    static void WriteList(Utf8JsonWriter w, IList list, JsonContract element, int depth)
     {
         if (depth > MaxDepth) throw new InvalidOperationException($"Lists nest deeper than {MaxDepth} levels (a cycle?).");
-        sb.Append('[');
+        w.WriteStartArray();
         int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            if (i > 0) sb.Append(',');
-            WriteValue(list[i], element, depth);
-        }
-        sb.Append(']');
+        for (int i = 0; i < count; i++) WriteValue(w, list[i], element, depth);
+        w.WriteEndArray();
     }
 
-    void WriteEnum(object value, JsonKind underlying)
+    static void WriteEnum(Utf8JsonWriter w, object value, JsonKind underlying)
     {
         // Unsigned 64-bit enums above long.MaxValue are the only ones that do not fit a long.
-        if (underlying == JsonKind.UInt64) AppendInteger(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
-        else AppendInteger(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+        if (underlying == JsonKind.UInt64) w.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+        else w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
     }
 
-    void AppendInteger<T>(T value) where T : ISpanFormattable
+    // Shortest round-trip digits ("0.1", "1E+20"), which the runtime's writer does not promise.
+    static void WriteRawNumber<T>(Utf8JsonWriter w, T value) where T : IUtf8SpanFormattable
     {
-        Span<char> buf = stackalloc char[24];
+        Span<byte> buf = stackalloc byte[32];
         value.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
-        sb.Append(buf[..n]);
+        w.WriteRawValue(buf[..n], skipInputValidation: true);
     }
 
     // NaN and the infinities have no JSON number form; they are written as the strings the reader accepts back.
-    void AppendFloat(float v)
+    static void WriteFloat(Utf8JsonWriter w, float v)
     {
-        if (float.IsFinite(v)) AppendInteger(v);
-        else sb.Append(float.IsNaN(v) ? "\"NaN\"" : v > 0 ? "\"Infinity\"" : "\"-Infinity\"");
+        if (float.IsFinite(v)) WriteRawNumber(w, v);
+        else w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
     }
 
-    void AppendDouble(double v)
+    static void WriteDouble(Utf8JsonWriter w, double v)
     {
-        if (double.IsFinite(v)) AppendInteger(v);
-        else sb.Append(double.IsNaN(v) ? "\"NaN\"" : v > 0 ? "\"Infinity\"" : "\"-Infinity\"");
+        if (double.IsFinite(v)) WriteRawNumber(w, v);
+        else w.WriteStringValue(double.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
     }
 
-    static void AppendString(StringBuilder sb, string s)
+    static void WriteString(Utf8JsonWriter w, string s)
+    {
+        if (!NeedsEscape(s))
+        {
+            // Nothing to escape and no lone surrogate: the runtime's writer copies it as it stands.
+            w.WriteStringValue(s);
+            return;
+        }
+        StringBuilder sb = cachedText ?? new StringBuilder(s.Length + 16);
+        cachedText = null;
+        sb.Clear();
+        AppendQuoted(sb, s);
+        w.WriteRawValue(sb.ToString(), skipInputValidation: true);
+        if (sb.Capacity <= 4096) cachedText = sb;
+    }
+
+    static bool NeedsEscape(string s)
+    {
+        foreach (char ch in s)
+            if (ch < 0x20 || ch is '"' or '\\' || char.IsSurrogate(ch) || ch > 0x7e) return true;
+        return false;
+    }
+
+    static void AppendQuoted(StringBuilder sb, string s)
     {
         sb.Append('"');
         int start = 0;

@@ -6,10 +6,18 @@ namespace Engine.Tweening;
 /// <summary>Evaluates easing curves and looks them up by name.</summary>
 public static class Easing
 {
+    sealed class RuntimeState
+    {
+        public Ease defaultEase = Ease.OutQuad;
+    }
+
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
     const float BackOvershoot = 1.70158f;
     const float HalfPi = MathF.PI / 2f;
 
-    static Ease defaultEase = Ease.OutQuad;
 
     static readonly FrozenDictionary<string, Ease> ByName =
         Enum.GetValues<Ease>().ToFrozenDictionary(e => e.ToString(), e => e, StringComparer.OrdinalIgnoreCase);
@@ -17,8 +25,8 @@ public static class Easing
     /// <summary>The curve <see cref="Ease.Default"/> stands for (OutQuad unless the game changes it).</summary>
     public static Ease DefaultEase
     {
-        get => defaultEase;
-        set => defaultEase = value == Ease.Default || !Enum.IsDefined(value) ? Ease.OutQuad : value;
+        get => S.defaultEase;
+        set => S.defaultEase = value == Ease.Default || !Enum.IsDefined(value) ? Ease.OutQuad : value;
     }
 
     /// <summary>Every curve's name, in declaration order.</summary>
@@ -46,7 +54,7 @@ public static class Easing
         if (t >= 1f) return 1f;
         return ease switch
         {
-            Ease.Default => Evaluate(defaultEase, t),
+            Ease.Default => Evaluate(S.defaultEase, t),
             Ease.Linear => t,
             Ease.InSine => 1f - MathF.Cos(t * HalfPi),
             Ease.OutSine => MathF.Sin(t * HalfPi),
@@ -80,7 +88,7 @@ public static class Easing
             Ease.InBounce => 1f - OutBounce(1f - t),
             Ease.OutBounce => OutBounce(t),
             Ease.InOutBounce => t < 0.5f ? (1f - OutBounce(1f - 2f * t)) / 2f : (1f + OutBounce(2f * t - 1f)) / 2f,
-            _ => Evaluate(defaultEase, t),
+            _ => Evaluate(S.defaultEase, t),
         };
     }
 

@@ -7,16 +7,16 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    static TweenRunner? overridden;
+    static readonly RuntimeLocal<TweenRunner?> overridden = new();
 
     readonly List<TweenNode> nodes = new(256);
     bool updating;
 
     /// <summary>The runner that new tweens join: the running engine's.</summary>
-    public static TweenRunner Current => overridden ?? Runtime.Current.GetSystem<TweenSystem>().Runner;
+    public static TweenRunner Current => overridden.Value ?? Runtime.Current.GetSystem<TweenSystem>().Runner;
 
     /// <summary>Makes <paramref name="runner"/> the current one (null restores the default); for tests and hosts.</summary>
-    internal static void Use(TweenRunner? runner) => overridden = runner;
+    internal static void Use(TweenRunner? runner) => overridden.Value = runner;
 
     /// <summary>Tweens and sequences playing or waiting, not counting the tweens inside sequences.</summary>
     public int ActiveCount

@@ -197,7 +197,10 @@ internal sealed class IntervalNode : TweenNode
 
 internal static class NodePool<TNode> where TNode : TweenNode, new()
 {
-    static readonly Stack<TNode> Free = new();
+    // One pool per thread: runtimes on other threads tween at the same time.
+    [ThreadStatic] static Stack<TNode>? free;
+
+    static Stack<TNode> Free => free ??= new();
 
     internal static TNode Rent()
     {

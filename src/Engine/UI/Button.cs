@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.UI;
 
 /// <summary>A control that runs its <see cref="Clicked"/> listeners when tapped.</summary>
@@ -23,9 +25,9 @@ public class Button : Control, IPointerClickHandler
 /// <summary>An on/off control; a tap flips it. <see cref="Checkmark"/> shows while on.</summary>
 public class Toggle : Control, IPointerClickHandler
 {
-    bool isOn = true;
+    [Stored] bool isOn = true;
 
-    public Graphic? Checkmark { get; set; }
+    [field: Stored] public Graphic? Checkmark { get; set; }
 
     /// <summary>Runs with the new state whenever it changes.</summary>
     public Signal<bool> Changed { get; } = new();

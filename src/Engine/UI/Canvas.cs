@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -24,17 +25,17 @@ public sealed partial class Canvas : Behaviour
     [NotCopied] RectTransform? rect;
     [NotCopied] internal long EnableSequence;
 
-    public Vector2 ReferenceSize { get; set; } = new(Screen.DefaultWidth, Screen.DefaultHeight);
+    [field: Stored] public Vector2 ReferenceSize { get; set; } = new(Screen.DefaultWidth, Screen.DefaultHeight);
 
-    public CanvasScaling Scaling { get; set; } = CanvasScaling.ScaleWithScreen;
+    [field: Stored] public CanvasScaling Scaling { get; set; } = CanvasScaling.ScaleWithScreen;
 
     /// <summary>0 scales to fit the reference width, 1 the reference height; values between blend the two.</summary>
-    public float WidthHeightMatch { get; set; }
+    [field: Stored] public float WidthHeightMatch { get; set; }
 
     /// <summary>Pixels per canvas unit under <see cref="CanvasScaling.ConstantPixels"/>.</summary>
-    public float PixelScale { get; set; } = 1f;
+    [field: Stored] public float PixelScale { get; set; } = 1f;
 
-    public int SortOrder { get; set; }
+    [field: Stored] public int SortOrder { get; set; }
 
     public RectTransform RectTransform => rect ??= SceneObject.GetOrAddComponent<RectTransform>();
 
@@ -61,9 +62,9 @@ public sealed partial class Canvas : Behaviour
 
     protected internal override void OnCreate() => _ = RectTransform;
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<UISystem>().Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<UISystem>().Register(this);
 
-    protected internal override void OnDisable() => Runtime.Current.FindSystem<UISystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.FindSystem<UISystem>()?.Unregister(this);
 
     /// <summary>Sets the root rectangle for the current screen and returns it for the children.</summary>
     internal LayoutFrame ResolveRoot()

@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.UI;
 
 /// <summary>Colours a control lays over its graphic in each state.</summary>
@@ -27,7 +29,7 @@ public enum ControlLook
 /// </summary>
 public abstract class Control : Behaviour, IPointerPressHandler, IPointerReleaseHandler, IPointerEnterHandler, IPointerLeaveHandler
 {
-    bool interactable = true;
+    [Stored] bool interactable = true;
     [NotCopied] readonly List<int> hovering = [];
     [NotCopied] readonly List<int> pressing = [];
     [NotCopied] Graphic? target;
@@ -52,13 +54,13 @@ public abstract class Control : Behaviour, IPointerPressHandler, IPointerRelease
         set => target = value;
     }
 
-    public ControlLook Look { get; set; } = ControlLook.Tint;
+    [field: Stored] public ControlLook Look { get; set; } = ControlLook.Tint;
 
-    public StateTints Tints { get; set; } = StateTints.Default;
+    [field: Stored] public StateTints Tints { get; set; } = StateTints.Default;
 
-    public Sprite? HoverSprite { get; set; }
-    public Sprite? PressedSprite { get; set; }
-    public Sprite? DisabledSprite { get; set; }
+    [field: Stored] public Sprite? HoverSprite { get; set; }
+    [field: Stored] public Sprite? PressedSprite { get; set; }
+    [field: Stored] public Sprite? DisabledSprite { get; set; }
 
     public bool IsHovered => hovering.Count > 0;
     public bool IsPressed => pressing.Count > 0;

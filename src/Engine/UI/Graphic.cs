@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -11,7 +12,7 @@ public abstract class Graphic : Behaviour
     [NotCopied] RectTransform? rect;
 
     /// <summary>The colour the graphic is drawn with (multiplies a sprite's own colours).</summary>
-    public Color Color { get; set; } = Color.White;
+    [field: Stored] public Color Color { get; set; } = Color.White;
 
     /// <summary>Alpha of <see cref="Color"/>, for fades.</summary>
     public float Alpha
@@ -21,7 +22,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Whether pointer ray casts stop at this graphic (also when it is fully transparent).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    [field: Stored] public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The state colour a control lays over <see cref="Color"/> (pressed, hovered, disabled).</summary>
     public Color Tint { get; internal set; } = Color.White;
@@ -40,12 +41,12 @@ public abstract class Graphic : Behaviour
 /// </summary>
 public sealed class UIGroup : Behaviour
 {
-    public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    [field: Stored] public float Alpha { get; set; } = 1f;
+    [field: Stored] public bool Interactable { get; set; } = true;
+    [field: Stored] public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Start afresh here instead of combining with groups further up.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    [field: Stored] public bool IgnoreParentGroups { get; set; }
 }
 
 /// <summary>Hides whatever of the subtree falls outside this object's rectangle (a scroll view's viewport).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -35,17 +36,17 @@ public enum FillStyle
 /// <summary>A sprite (or a plain colour) drawn over the element's rectangle.</summary>
 public sealed partial class Image : Graphic
 {
-    float fillAmount = 1f;
+    [Stored] float fillAmount = 1f;
 
     /// <summary>The picture; null draws a plain rectangle of <see cref="Graphic.Color"/>.</summary>
-    public Sprite? Sprite { get; set; }
+    [field: Stored] public Sprite? Sprite { get; set; }
 
-    public ImageKind Kind { get; set; }
+    [field: Stored] public ImageKind Kind { get; set; }
 
-    public FillStyle Fill { get; set; }
+    [field: Stored] public FillStyle Fill { get; set; }
 
     /// <summary>Where filling starts; meaning per <see cref="FillStyle"/>.</summary>
-    public int FillOrigin { get; set; }
+    [field: Stored] public int FillOrigin { get; set; }
 
     /// <summary>Shown fraction 0..1 for <see cref="ImageKind.Filled"/>.</summary>
     public float FillAmount
@@ -55,16 +56,16 @@ public sealed partial class Image : Graphic
     }
 
     /// <summary>Radial fills sweep clockwise (else counter-clockwise).</summary>
-    public bool FillClockwise { get; set; } = true;
+    [field: Stored] public bool FillClockwise { get; set; } = true;
 
     /// <summary>Keep the sprite's proportions, centred in the rectangle (simple and filled kinds).</summary>
-    public bool PreserveAspect { get; set; }
+    [field: Stored] public bool PreserveAspect { get; set; }
 
     /// <summary>Draw the middle of a sliced sprite (off for frames).</summary>
-    public bool FillCenter { get; set; } = true;
+    [field: Stored] public bool FillCenter { get; set; } = true;
 
     /// <summary>Scales a sliced sprite's border on screen.</summary>
-    public float BorderScale { get; set; } = 1f;
+    [field: Stored] public float BorderScale { get; set; } = 1f;
 
     /// <summary>The sprite actually drawn.</summary>
     public Sprite EffectiveSprite => Sprite ?? Sprite.Solid;

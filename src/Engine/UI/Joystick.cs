@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -14,7 +15,7 @@ public class Joystick : Behaviour, IPointerPressHandler, IPointerReleaseHandler,
 {
     static readonly float SnapShare = MathF.Sin(22.5f * MathX.Deg2Rad);
 
-    RectTransform? background;
+    [Stored] RectTransform? background;
     [NotCopied] int pointerId = int.MinValue;
     [NotCopied] Vector2 restPosition;
     [NotCopied] bool haveRest;
@@ -27,21 +28,21 @@ public class Joystick : Behaviour, IPointerPressHandler, IPointerReleaseHandler,
     }
 
     /// <summary>The knob: a child of the background anchored at its centre.</summary>
-    public RectTransform? Handle { get; set; }
+    [field: Stored] public RectTransform? Handle { get; set; }
 
     /// <summary>How far the handle travels, as a fraction of the background's radius.</summary>
-    public float HandleRange { get; set; } = 1f;
+    [field: Stored] public float HandleRange { get; set; } = 1f;
 
     /// <summary>Offsets below this fraction of the radius read as no input.</summary>
-    public float DeadZone { get; set; }
+    [field: Stored] public float DeadZone { get; set; }
 
-    public JoystickAxes Axes { get; set; } = JoystickAxes.Both;
+    [field: Stored] public JoystickAxes Axes { get; set; } = JoystickAxes.Both;
 
-    public bool SnapHorizontal { get; set; }
-    public bool SnapVertical { get; set; }
+    [field: Stored] public bool SnapHorizontal { get; set; }
+    [field: Stored] public bool SnapVertical { get; set; }
 
     /// <summary>The background jumps to where the press lands (inside this object's rectangle).</summary>
-    public bool Floating { get; set; }
+    [field: Stored] public bool Floating { get; set; }
 
     public Vector2 Direction { get; private set; }
 

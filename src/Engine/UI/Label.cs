@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -8,8 +9,8 @@ public readonly record struct ScreenTextLine(string Text, Vector2 TopLeft, float
 /// <summary>A text label filling its rectangle: text, colour, size, alignment and wrapping.</summary>
 public sealed class Label : Graphic
 {
-    string text = "";
-    float fontSize = 32f;
+    [Stored] string text = "";
+    [Stored] float fontSize = 32f;
 
     public string Text
     {
@@ -24,22 +25,22 @@ public sealed class Label : Graphic
         set => fontSize = MathF.Max(0f, value);
     }
 
-    public Align Alignment { get; set; } = Align.Center;
+    [field: Stored] public Align Alignment { get; set; } = Align.Center;
 
     /// <summary>Break lines at spaces to fit the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    [field: Stored] public bool Wrap { get; set; } = true;
 
     /// <summary>Drop the lines that do not fit the rectangle's height.</summary>
-    public bool ClipLines { get; set; }
+    [field: Stored] public bool ClipLines { get; set; }
 
-    public float LineSpacing { get; set; } = 1f;
+    [field: Stored] public float LineSpacing { get; set; } = 1f;
 
-    public bool Bold { get; set; }
+    [field: Stored] public bool Bold { get; set; }
 
     /// <summary>Shrink the font, down to <see cref="MinFontSize"/>, until the text fits the rectangle.</summary>
-    public bool AutoSize { get; set; }
+    [field: Stored] public bool AutoSize { get; set; }
 
-    public float MinFontSize { get; set; } = 10f;
+    [field: Stored] public float MinFontSize { get; set; } = 10f;
 
     /// <summary>The size the text is drawn at in its current rectangle (after <see cref="AutoSize"/>).</summary>
     public float EffectiveFontSize => FitFontSize(RectTransform.LocalRect);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -13,12 +14,12 @@ public enum FitAxes { None = 0, Horizontal = 1, Vertical = 2, Both = 3 }
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public Padding Padding { get; set; }
+    [field: Stored] public Padding Padding { get; set; }
 
     /// <summary>Where the block of children sits when it is smaller than the rectangle.</summary>
-    public Align ChildAlignment { get; set; } = Align.TopLeft;
+    [field: Stored] public Align ChildAlignment { get; set; } = Align.TopLeft;
 
-    public FitAxes FitContent { get; set; }
+    [field: Stored] public FitAxes FitContent { get; set; }
 
     /// <summary>The size the children need, padding included.</summary>
     public abstract Vector2 ContentSize(Vector2 ownSize);
@@ -71,17 +72,17 @@ public enum GridConstraint { Flexible, FixedColumns, FixedRows }
 /// <summary>Lays children out in equal cells, row by row (or column by column).</summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
+    [field: Stored] public Vector2 CellSize { get; set; } = new(100, 100);
+    [field: Stored] public Vector2 Spacing { get; set; }
 
     /// <summary>The corner the first cell is in.</summary>
-    public Align StartCorner { get; set; } = Align.TopLeft;
+    [field: Stored] public Align StartCorner { get; set; } = Align.TopLeft;
 
     /// <summary>Fill rows first (horizontal) or columns first.</summary>
-    public Axis StartAxis { get; set; } = Axis.Horizontal;
+    [field: Stored] public Axis StartAxis { get; set; } = Axis.Horizontal;
 
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
+    [field: Stored] public GridConstraint Constraint { get; set; }
+    [field: Stored] public int ConstraintCount { get; set; } = 2;
 
     public override Vector2 ContentSize(Vector2 ownSize)
     {
@@ -158,12 +159,12 @@ public sealed class GridLayout : LayoutGroup
 /// <summary>Lays children out in one row or one column, each keeping its size along the line.</summary>
 public sealed class StackLayout : LayoutGroup
 {
-    public Axis Direction { get; set; } = Axis.Vertical;
+    [field: Stored] public Axis Direction { get; set; } = Axis.Vertical;
 
     public float Spacing { get; set; }
 
     /// <summary>Stretch each child across the line (full width of a column, full height of a row).</summary>
-    public bool StretchAcross { get; set; }
+    [field: Stored] public bool StretchAcross { get; set; }
 
     public override Vector2 ContentSize(Vector2 ownSize)
     {

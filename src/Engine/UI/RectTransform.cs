@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -13,8 +14,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f);
-    Vector2 anchoredPosition, sizeOffset = new(100, 100);
+    [Stored] Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f);
+    [Stored] Vector2 anchoredPosition, sizeOffset = new(100, 100);
     Vector2 writtenPosition;
     bool wroteTransform;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public class ScrollBar : TrackControl
 {
-    float value, size = 0.2f;
+    [Stored] float value, size = 0.2f;
 
     public float Value
     {
@@ -24,7 +25,7 @@ public class ScrollBar : TrackControl
     }
 
     /// <summary>0 or 1 for a continuous value; otherwise the number of stops, ends included.</summary>
-    public int Steps { get; set; }
+    [field: Stored] public int Steps { get; set; }
 
     public Signal<float> ValueChanged { get; } = new();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -23,12 +24,12 @@ public enum ScrollMovement
 /// </summary>
 public partial class ScrollView : Behaviour, IDragPrepareHandler, IDragBeginHandler, IDragMoveHandler, IDragEndHandler, IScrollWheelHandler
 {
-    RectTransform? viewport;
-    ScrollBar? horizontalBar, verticalBar;
+    [Stored] RectTransform? viewport;
+    [Stored] ScrollBar? horizontalBar, verticalBar;
     [NotCopied] Vector2 pointerStart, contentStart, lastPosition;
     [NotCopied] Action<float>? onHorizontalBar, onVerticalBar;
 
-    public RectTransform? Content { get; set; }
+    [field: Stored] public RectTransform? Content { get; set; }
 
     public RectTransform Viewport
     {
@@ -36,25 +37,25 @@ public partial class ScrollView : Behaviour, IDragPrepareHandler, IDragBeginHand
         set => viewport = value;
     }
 
-    public bool Horizontal { get; set; } = true;
-    public bool Vertical { get; set; } = true;
+    [field: Stored] public bool Horizontal { get; set; } = true;
+    [field: Stored] public bool Vertical { get; set; } = true;
 
-    public ScrollMovement Movement { get; set; } = ScrollMovement.Elastic;
+    [field: Stored] public ScrollMovement Movement { get; set; } = ScrollMovement.Elastic;
 
     /// <summary>About how long (seconds) an elastic list takes to spring back.</summary>
-    public float Elasticity { get; set; } = 0.1f;
+    [field: Stored] public float Elasticity { get; set; } = 0.1f;
 
     /// <summary>Keep gliding after a drag is let go.</summary>
-    public bool Inertia { get; set; } = true;
+    [field: Stored] public bool Inertia { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
-    public float DecelerationRate { get; set; } = 0.135f;
+    [field: Stored] public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Content units moved per unit of mouse wheel.</summary>
-    public float WheelSensitivity { get; set; } = 40f;
+    [field: Stored] public float WheelSensitivity { get; set; } = 40f;
 
     /// <summary>Glide speed in content units per second.</summary>
-    public Vector2 Velocity { get; set; }
+    [field: Stored] public Vector2 Velocity { get; set; }
 
     public bool IsDragging { get; private set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -12,7 +13,7 @@ public enum SlideDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom 
 /// </summary>
 public class Slider : TrackControl
 {
-    float min, max = 1f, value;
+    [Stored] float min, max = 1f, value;
 
     public float MinValue
     {
@@ -27,7 +28,7 @@ public class Slider : TrackControl
     }
 
     /// <summary>Round the value to whole numbers.</summary>
-    public bool WholeNumbers { get; set; }
+    [field: Stored] public bool WholeNumbers { get; set; }
 
     public float Value
     {
@@ -42,7 +43,7 @@ public class Slider : TrackControl
         set => Value = min + (max - min) * Math.Clamp(value, 0f, 1f);
     }
 
-    public RectTransform? FillRect { get; set; }
+    [field: Stored] public RectTransform? FillRect { get; set; }
 
     /// <summary>Runs with the new value whenever it changes.</summary>
     public Signal<float> ValueChanged { get; } = new();

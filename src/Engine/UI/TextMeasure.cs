@@ -13,7 +13,16 @@ public interface ITextMeasurer
 /// <summary>The measurer in use; the desktop host installs one backed by its real font.</summary>
 public static class TextMeasure
 {
-    public static ITextMeasurer Current { get; set; } = ApproximateTextMeasurer.Instance;
+    sealed class RuntimeState
+    {
+        public ITextMeasurer Current = ApproximateTextMeasurer.Instance;
+    }
+
+    static readonly RuntimeLocal<RuntimeState> runtimeState = new(() => new RuntimeState());
+
+    static RuntimeState S => runtimeState.Value;
+
+    public static ITextMeasurer Current { get => S.Current; set => S.Current = value; }
 }
 
 /// <summary>Per-character width guesses for a typical sans-serif font; good enough headless.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Serialization;
 
 namespace Engine.UI;
 
@@ -10,9 +11,9 @@ public abstract class TrackControl : Control, IDragPrepareHandler, IDragMoveHand
 {
     [NotCopied] float grabOffset;
 
-    public SlideDirection Direction { get; set; }
+    [field: Stored] public SlideDirection Direction { get; set; }
 
-    public RectTransform? HandleRect { get; set; }
+    [field: Stored] public RectTransform? HandleRect { get; set; }
 
     protected bool IsVertical => Direction is SlideDirection.BottomToTop or SlideDirection.TopToBottom;
     protected bool IsReversed => Direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;

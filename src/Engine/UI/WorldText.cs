@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class WorldText : Behaviour
 {
-    string text = "";
+    [Stored] string text = "";
 
     public string Text
     {
@@ -16,21 +18,21 @@ public sealed class WorldText : Behaviour
         set => text = value ?? "";
     }
 
-    public Color Color { get; set; } = Color.White;
+    [field: Stored] public Color Color { get; set; } = Color.White;
 
     /// <summary>Font size in world units.</summary>
-    public float FontSize { get; set; } = 0.5f;
+    [field: Stored] public float FontSize { get; set; } = 0.5f;
 
     /// <summary>Which point of the text block sits at the object's origin.</summary>
-    public Align Alignment { get; set; } = Align.Center;
+    [field: Stored] public Align Alignment { get; set; } = Align.Center;
 
-    public float LineSpacing { get; set; } = 1f;
+    [field: Stored] public float LineSpacing { get; set; } = 1f;
 
     /// <summary>Wrap width in world units; 0 keeps each paragraph on one line.</summary>
-    public float WrapWidth { get; set; }
+    [field: Stored] public float WrapWidth { get; set; }
 
     /// <summary>Turn to face the camera instead of following the object's rotation.</summary>
-    public bool FaceCamera { get; set; }
+    [field: Stored] public bool FaceCamera { get; set; }
 
     /// <summary>The lines in the object's local units (x right, y up, origin at the anchor point).</summary>
     public void BuildLines(List<TextLine> into)
@@ -46,9 +48,9 @@ public sealed class WorldText : Behaviour
         TextLayout.Lay(text, FontSize, box, Alignment, WrapWidth > 0, LineSpacing, into);
     }
 
-    protected internal override void OnEnable() => Runtime.Current.GetSystem<UISystem>().Register(this);
+    protected internal override void OnEnable() => Runtime.GetSystem<UISystem>().Register(this);
 
-    protected internal override void OnDisable() => Runtime.Current.FindSystem<UISystem>()?.Unregister(this);
+    protected internal override void OnDisable() => Runtime.FindSystem<UISystem>()?.Unregister(this);
 
     /// <summary>The enabled world texts, for a renderer.</summary>
     public static IReadOnlyList<WorldText> Active => Runtime.Current.FindSystem<UISystem>()?.WorldTexts ?? [];

@@ -15,8 +15,12 @@ namespace QV
         public int Minute;
         public int Second;
 
-        /// <summary>The platform clock; a seam so calendar checks can be tested.</summary>
-        public static Func<System.DateTime> Now { get; set; } = () => System.DateTime.Now;
+        /// <summary>The platform clock; a seam (one per runtime) so calendar checks can be tested.</summary>
+#pragma warning disable RS0030 // the game's calendar clock: the one place that reads the wall clock
+        static readonly Engine.RuntimeLocal<Func<System.DateTime>> now = new(() => () => System.DateTime.Now);
+#pragma warning restore RS0030
+
+        public static Func<System.DateTime> Now { get => now.Value; set => now.Value = value; }
 
         public DateTime(long totalSeconds)
         {

@@ -7,7 +7,8 @@ namespace Utils
     public static class Helper
     {
         /// <summary>The shared random source; tests replace it with a seeded one.</summary>
-        public static System.Random Random { get; set; } = new();
+        static readonly RuntimeLocal<System.Random> randomPerRuntime = new(() => new());
+        public static System.Random Random { get => randomPerRuntime.Value; set => randomPerRuntime.Value = value; }
 
         public static int RandomIntegerInRange(int min, int max, bool includeMax)
         {

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Hosting;
 
 namespace QV;
@@ -27,10 +28,10 @@ public abstract class Serializable : ISerializable
 /// </summary>
 public abstract class Serializable<T> : Serializable where T : Serializable<T>, new()
 {
-    protected static T? _instance;
+    static readonly RuntimeLocal<T?> instancePerRuntime = new();
+    protected static T? _instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
 
     // A new engine host starts with records not yet opened.
-    static Serializable() => EngineReset.Resetting += () => _instance = null;
 
     public static T instance => _instance ??= File.Open<T>("");
 

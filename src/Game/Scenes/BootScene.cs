@@ -10,7 +10,7 @@ namespace Game.Content;
 /// </summary>
 public sealed class BootScene : SceneDefinition
 {
-    public const string SceneName = "Boot";
+    public const string SceneName = SceneNames.Boot;
     public const string Title = "REACHBOUND";
     public const string Tagline = "TWO HANDS. FIVE CHAPTERS. NO WAY OUT.";
 

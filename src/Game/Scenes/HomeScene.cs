@@ -10,7 +10,7 @@ namespace Game.Content;
 /// </summary>
 public sealed partial class HomeScene : SceneDefinition
 {
-    public const string SceneName = "Home";
+    public const string SceneName = SceneNames.Home;
 
     /// <summary>Chapter names; also their localisation keys, so an untranslated name shows as itself.</summary>
     public static readonly string[] ChapterNames = ["FRONT HALL", "POWER WORKS", "COLOUR LAB", "MIDWAY", "THE CHASE"];

@@ -31,7 +31,7 @@ public sealed class LoadingScene : SceneDefinition
 /// <summary>"AdTesting": a button for every ad, so a person can try them.</summary>
 public sealed class AdTestingScene : SceneDefinition
 {
-    public override string Name => "AdTesting";
+    public override string Name => SceneNames.AdTesting;
 
     public override void Build(Scene scene)
     {

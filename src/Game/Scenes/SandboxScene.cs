@@ -13,7 +13,7 @@ namespace Game.Content;
 /// </summary>
 public sealed class SandboxScene : SceneDefinition
 {
-    public const string SceneName = "Sandbox";
+    public const string SceneName = SceneNames.Sandbox;
     public const float RoomHalfSize = 10f, WallHeight = 4f;
 
     public override string Name => SceneName;

@@ -1,13 +1,12 @@
-using System.Globalization;
 using Engine;
 
 /// <summary>Leaving for another scene the adventure's way: the name goes into the loading record first.</summary>
 public static class ChapterLoading
 {
-    public const string LoadingScene = "Loading";
-    public const string HomeScene = "Home";
+    public const string LoadingScene = SceneNames.Loading;
+    public const string HomeScene = SceneNames.Home;
 
-    public static string ChapterSceneName(int chapter) => "Chapter " + chapter.ToString(CultureInfo.InvariantCulture);
+    public static string ChapterSceneName(int chapter) => SceneNames.Chapter(chapter);
 
     /// <summary>The live loading record; one is made (persistent) when no scene brought it.</summary>
     public static LoadingSceneValue Record()

@@ -9,14 +9,14 @@ using Engine;
 /// </summary>
 public sealed class GameManagers : Behaviour
 {
-    static GameManagers? instance;
+    static readonly RuntimeLocal<GameManagers?> instancePerRuntime = new();
+    static GameManagers? instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
 
-    static GameManagers() => Engine.Hosting.EngineReset.Resetting += () => instance = null;
 
     /// <summary>The current map's manager, set at creation; null once its scene is gone.</summary>
     public static GameManagers? Instance => instance.Exists() ? instance : null;
 
-    public string ScreenHome = "Home";
+    public string ScreenHome = SceneNames.Home;
 
     /// <summary>The scene after this map (the win screen's next button).</summary>
     public string NentScene = "";

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 /// <summary>
@@ -8,14 +7,14 @@ using Engine;
 /// </summary>
 public sealed class PlayerPrefKeyMap : MonoSingleton<PlayerPrefKeyMap>
 {
-    public const string KeyPrefix = "PassMap";
+    public const string KeyPrefix = ItemKeys.ChapterPrefix;
     public const int ChapterCount = 5;
 
     public string ChapterKey = "";
     public int ChapterNumber;
     public int MaxMapIndex;
 
-    public static string KeyOf(int chapter) => KeyPrefix + chapter.ToString(CultureInfo.InvariantCulture);
+    public static string KeyOf(int chapter) => ItemKeys.Chapter(chapter);
 
     protected override void OnCreate()
     {

@@ -44,7 +44,7 @@ namespace Orvendel
         public static readonly string PANEL_CLEAUP = "CleanUp";
         public static readonly string PANEL_OBTAIN_ITEM = "ObtainItem";
         public static readonly string PANEL_OBTAIN_GOLD = "ObtainGold";
-        public static readonly string SCENE_LOADING = "Loading";
+        public static readonly string SCENE_LOADING = SceneNames.Loading;
         public static readonly int minStateBot = 0;
         public static readonly int maxStateBot = 2;
     }

@@ -28,7 +28,7 @@ public sealed class SceneLoader : Behaviour
     IEnumerator Load()
     {
         yield return Wait.EndOfFrame;
-        string target = LoadingSceneValue.Instance?.SceneValue ?? "Home";
+        string target = LoadingSceneValue.Instance?.SceneValue ?? SceneNames.Home;
         SceneLoad? load = Scenes.LoadAsync(target);
         if (load is null) yield break;
         load.AllowActivation = false;

@@ -1,11 +1,13 @@
 using Engine;
+using Tools.Singletons;
 
 namespace Tools.Singletons
 {
     /// <summary>Scene-level instance: found in the loaded scenes or made on demand; the newest copy wins.</summary>
     public class Singleton<T> : Behaviour where T : Behaviour, new()
     {
-        protected static T? _instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        protected static ref T? _instance => ref instancePerRuntime.Ref;
 
         public static T Instance
         {
@@ -23,7 +25,8 @@ namespace Tools.Singletons
     /// <summary>Scene-level instance that is never made: a missing one is an error.</summary>
     public class HumbleSingleton<T> : Behaviour where T : Behaviour
     {
-        protected static T? _instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        protected static ref T? _instance => ref instancePerRuntime.Ref;
 
         public static T? Instance
         {
@@ -44,7 +47,8 @@ namespace Tools.Singletons
     /// <summary>Survives scene changes; the first copy wins and later copies destroy their objects.</summary>
     public class PersistentSingleton<T> : Behaviour where T : Behaviour, new()
     {
-        protected static T? _instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        protected static ref T? _instance => ref instancePerRuntime.Ref;
         protected bool _enabled;
 
         public static T Instance
@@ -60,7 +64,8 @@ namespace Tools.Singletons
     /// <summary>Survives scene changes; the newest copy replaces older ones.</summary>
     public class PersistentHumbleSingleton<T> : Behaviour where T : PersistentHumbleSingleton<T>, new()
     {
-        protected static T? _instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        protected static ref T? _instance => ref instancePerRuntime.Ref;
         public float InitializationTime;
 
         public static T Instance
@@ -114,13 +119,11 @@ namespace Tools.Singletons
 
 namespace CSDK
 {
-    using Engine;
-    using Tools.Singletons;
-
     /// <summary>The SDK's persistent base: like the first-wins base, with its own object name when made.</summary>
     public class PersistentSingleton<T> : Behaviour where T : Behaviour, new()
     {
-        protected static T? _instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        protected static ref T? _instance => ref instancePerRuntime.Ref;
         protected bool _enabled;
 
         public static T Instance
@@ -136,12 +139,11 @@ namespace CSDK
 
 namespace QV
 {
-    using Engine;
-
     /// <summary>Scene-level instance set at creation to the T on the same object; read directly.</summary>
     public class SingletonQV<T> : Behaviour where T : Behaviour
     {
-        public static T? instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        public static ref T? instance => ref instancePerRuntime.Ref;
 
         protected override void OnCreate() => instance = SceneObject.GetComponent<T>();
     }
@@ -149,7 +151,8 @@ namespace QV
     /// <summary>Persistent manager: a second copy removes its object silently.</summary>
     public class ManagerSingletonQV<T> : Behaviour where T : Behaviour
     {
-        public static T? instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        public static ref T? instance => ref instancePerRuntime.Ref;
 
         protected override void OnCreate()
         {
@@ -167,7 +170,8 @@ namespace QV
     public class Scripton<T> : Behaviour where T : Behaviour, new()
     {
         public const string pattern = "----------";
-        protected static T? _instance;
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        protected static ref T? _instance => ref instancePerRuntime.Ref;
 
         public static T Instance
         {
@@ -203,14 +207,10 @@ namespace QV
     public abstract class ScriptableSingleton<T> : ScriptableSingleton where T : ScriptableSingleton<T>
     {
         public const string pattern = "----------";
-        protected static T? _instance;
-        public static bool IsInitialized;
-
-        static ScriptableSingleton() => Engine.Hosting.EngineReset.Resetting += () =>
-        {
-            _instance = null;
-            IsInitialized = false;
-        };
+        static readonly RuntimeLocal<T?> instancePerRuntime = new();
+        protected static ref T? _instance => ref instancePerRuntime.Ref;
+        static readonly RuntimeLocal<bool> isInitializedPerRuntime = new();
+        public static bool IsInitialized { get => isInitializedPerRuntime.Value; set => isInitializedPerRuntime.Value = value; }
 
         public static string resourceName => typeof(T).Name;
 
@@ -244,9 +244,9 @@ namespace QV
 /// <summary>Scene-level instance held in a settable property; never searches or creates. A second copy removes itself.</summary>
 public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 {
-    static T? instance;
+    static readonly RuntimeLocal<T?> instancePerRuntime = new();
+    static ref T? instance => ref instancePerRuntime.Ref;
 
-    static MonoSingleton() => Engine.Hosting.EngineReset.Resetting += () => instance = null;
 
     public static T? Instance
     {
@@ -268,7 +268,8 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 /// <summary>The presentation framework's scene-level instance: found or made; the newest copy wins.</summary>
 public class NXVSingletonMB<T> : Behaviour where T : Behaviour, new()
 {
-    protected static T? _instance;
+    static readonly RuntimeLocal<T?> instancePerRuntime = new();
+    protected static ref T? _instance => ref instancePerRuntime.Ref;
 
     public static T Instance
     {

@@ -70,7 +70,7 @@ namespace Orvendel
         System.DateTime _startOfDay;
 
         /// <summary>Where the current UTC time comes from; tests move it.</summary>
-        public Func<System.DateTime> UtcClock { get; set; } = () => System.DateTime.UtcNow;
+        public Func<System.DateTime> UtcClock { get; set; } = static () => QV.DateTime.Now().ToUniversalTime();
 
         public int UnlockLevel => _unlockLevel;
         public int ChestKey => _key;

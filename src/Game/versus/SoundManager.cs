@@ -88,13 +88,13 @@ namespace Orvendel
     public sealed class SoundManager : Tools.Singletons.PersistentSingleton<SoundManager>
     {
         public const string SFX_SETTINGS_KEY = "sfx_settings";
-        static bool _sfxAlive = true;
+        static readonly RuntimeLocal<bool> sfxAlivePerRuntime = new(() => true);
+        static bool _sfxAlive { get => sfxAlivePerRuntime.Value; set => sfxAlivePerRuntime.Value = value; }
 
         public Sound[] sounds = [];
         public float timer;
         public bool still_pitch;
 
-        static SoundManager() => Engine.Hosting.EngineReset.Resetting += () => _sfxAlive = true;
 
         protected override void OnCreate()
         {

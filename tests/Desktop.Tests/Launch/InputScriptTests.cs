@@ -59,6 +59,25 @@ public sealed class InputScriptTests
         Assert.Equal(new Vector2(10, 10), Input.MousePosition);
     }
 
+    [Fact]
+    public void PadLines_NameTheirPad_OrMeanTheFirst()
+    {
+        IReadOnlyList<ScriptEvent> events = InputScript.Parse("""
+            0 pad 2 press South
+            0 stick 3 left 1 0
+            0 pad press Start
+            """, out List<string> errors);
+        Assert.Empty(errors);
+        using var host = new HeadlessHost();
+        Input.Source = new InputScriptPlayer(events, host.ScriptedInput);
+        host.Step();
+
+        Assert.True(Input.GetGamepadButton(2, GamepadButton.South));
+        Assert.False(Input.GetGamepadButton(0, GamepadButton.South));
+        Assert.Equal(new Vector2(1, 0), Input.GetLeftStick(3));
+        Assert.True(Input.GetGamepadButton(0, GamepadButton.Start));
+    }
+
     [Theory]
     [InlineData("soon press W", "line 1: \"soon\" is not a time")]
     [InlineData("-1 press W", "not a time")]
@@ -67,6 +86,7 @@ public sealed class InputScriptTests
     [InlineData("1 move 3", "move needs X and Y")]
     [InlineData("1 stick up 0 1", "stick needs left or right")]
     [InlineData("1 pad press Turbo", "pad needs press or release")]
+    [InlineData("1 pad 4 press South", "pad takes a pad from 0 to 3")]
     [InlineData("1 mousedown thumb", "mousedown takes left, right or middle")]
     [InlineData("\n\n1 dance", "line 3: unknown action \"dance\"")]
     public void BadLines_AreReportedWithTheirNumber(string script, string message)

@@ -8,29 +8,68 @@ namespace Desktop.Tests.Smoke;
 /// frame: it must exit cleanly, show more than one colour, and its user interface must change
 /// the picture (the scene alone is saved beside it for the comparison).
 /// </summary>
-public sealed class WindowSmokeTests : IDisposable
+public sealed class WindowSmokeTests(WindowSmokeTests.SceneRuns runs) : IDisposable, IClassFixture<WindowSmokeTests.SceneRuns>
 {
     readonly string folder = Directory.CreateTempSubdirectory("reachbound-smoke-").FullName;
 
-    public static TheoryData<string> SceneNames()
+    /// <summary>Every scene's run, started together (a few at a time) so the window tests do not queue one by one.</summary>
+    public sealed class SceneRuns : IDisposable
+    {
+        readonly SemaphoreSlim slots = new(3);
+        readonly Dictionary<string, Task<GameProcess.Outcome>> runs = [];
+
+        public string Folder { get; } = Directory.CreateTempSubdirectory("reachbound-smoke-").FullName;
+
+        public SceneRuns()
+        {
+            if (GameProcess.WhyNoWindow() is not null) return;
+            foreach (string scene in AllScenes())
+            {
+                runs[scene] = Task.Run(async () =>
+                {
+                    await slots.WaitAsync();
+                    try
+                    {
+                        return GameProcess.Run(
+                            ["--scene", scene, "--frames", "90", "--fixed-step", "--mute", "--screenshot", Shot(scene), "--data-dir", Path.Combine(Folder, "data-" + scene)],
+                            windowed: true,
+                            new Dictionary<string, string?> { ["REACHBOUND_SCENE_LAYER"] = "1" });
+                    }
+                    finally { slots.Release(); }
+                });
+            }
+        }
+
+        public string Shot(string scene) => Path.Combine(Folder, $"{scene}.png");
+
+        internal Task<GameProcess.Outcome> Of(string scene) => runs[scene];
+
+        public void Dispose()
+        {
+            try { Task.WaitAll([.. runs.Values]); }
+            catch (AggregateException) { } // each failure is reported by its own test
+            try { Directory.Delete(Folder, recursive: true); }
+            catch (IOException) { }
+            slots.Dispose();
+        }
+    }
+
+    static IReadOnlyList<string> AllScenes()
     {
         GameScenes.RegisterAll();
-        var data = new TheoryData<string>();
-        foreach (string name in Scenes.Names) data.Add(name);
-        return data;
+        return Scenes.Names;
     }
+
+    public static TheoryData<string> SceneNames() => [.. AllScenes()];
 
     [SkippableTheory]
     [MemberData(nameof(SceneNames))]
-    public void Scene_DrawsAPictureWithItsInterface(string scene)
+    public async Task Scene_DrawsAPictureWithItsInterface(string scene)
     {
         string? why = GameProcess.WhyNoWindow();
         Skip.If(why is not null, why);
-        string shot = Path.Combine(folder, $"{scene}.png");
-        GameProcess.Outcome run = GameProcess.Run(
-            ["--scene", scene, "--frames", "90", "--fixed-step", "--mute", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
-            windowed: true,
-            new Dictionary<string, string?> { ["REACHBOUND_SCENE_LAYER"] = "1" });
+        string shot = runs.Shot(scene);
+        GameProcess.Outcome run = await runs.Of(scene);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         PngImage full = PngImage.Load(shot);

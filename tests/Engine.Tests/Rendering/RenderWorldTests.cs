@@ -78,4 +78,73 @@ public sealed class RenderWorldTests
         Assert.Equal(SceneLighting.DefaultAmbient, SceneLighting.Ambient);
         Assert.Equal(0f, SceneLighting.FogAmount(1000));
     }
+
+    static void RegisterLitAndPlain()
+    {
+        Scenes.Register("Lit", _ =>
+        {
+            SceneLighting.Ambient = Color.Red;
+            SceneLighting.FogEnabled = true;
+            SceneLighting.FogEnd = 30;
+            SceneLighting.ClearColor = Color.Green;
+            new SceneObject("eye").AddComponent<Camera>();
+        });
+        Scenes.Register("Plain", _ => new SceneObject("eye").AddComponent<Camera>());
+    }
+
+    [Fact]
+    public void ASceneThatSetsNoLighting_AfterALitOne_HasTheDefaults()
+    {
+        using var host = new HeadlessHost();
+        RegisterLitAndPlain();
+        host.Load("Lit");
+        Camera litEye = Camera.Main!;
+        Assert.Equal(Color.Red, litEye.SceneLightingOfView().Ambient);
+        Assert.Equal(Color.Green, litEye.ClearColor);
+
+        host.Load("Plain");
+        Camera eye = Camera.Main!;
+        LightingSettings lighting = eye.SceneLightingOfView();
+        Assert.Same(Scenes.Active.Lighting, lighting);
+        Assert.Equal(LightingSettings.DefaultAmbient, lighting.Ambient);
+        Assert.False(lighting.FogEnabled);
+        Assert.Equal(60f, lighting.FogEnd);
+        Assert.Equal(LightingSettings.DefaultClearColor, eye.ClearColor);
+    }
+
+    [Fact]
+    public void ASceneBuiltInTheBackground_LeavesTheLightingOnScreen()
+    {
+        using var host = new HeadlessHost();
+        RegisterLitAndPlain();
+        host.Load("Plain");
+        Scene onScreen = Scenes.Active;
+        SceneLoad load = Scenes.LoadAsync("Lit")!;
+        load.AllowActivation = false;
+        host.Step(2);
+
+        Assert.Equal(0.9f, load.Progress);
+        Assert.Same(onScreen, Scenes.Active);
+        Assert.Equal(LightingSettings.DefaultAmbient, Camera.Main!.SceneLightingOfView().Ambient);
+        Assert.False(onScreen.Lighting.FogEnabled);
+
+        load.AllowActivation = true;
+        host.Step();
+        Assert.Equal(Color.Red, Camera.Main!.SceneLightingOfView().Ambient);
+    }
+
+    [Fact]
+    public void ACameraKeptAcrossScenes_DrawsWithTheActiveScenesLighting()
+    {
+        using var host = new HeadlessHost();
+        RegisterLitAndPlain();
+        var kept = new SceneObject("kept").AddComponent<Camera>();
+        kept.SceneObject.KeepAcrossScenes();
+        host.Load("Lit");
+        Assert.Equal(Color.Red, kept.SceneLightingOfView().Ambient);
+        kept.ClearColor = Color.Blue;
+        host.Load("Plain");
+        Assert.Equal(LightingSettings.DefaultAmbient, kept.SceneLightingOfView().Ambient);
+        Assert.Equal(Color.Blue, kept.ClearColor);
+    }
 }

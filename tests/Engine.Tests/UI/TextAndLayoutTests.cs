@@ -40,43 +40,33 @@ public class TextAndLayoutTests
     [Fact]
     public void Label_ScreenLines_UseTheInstalledMeasurer_AndScaleWithTheCanvas()
     {
-        ITextMeasurer before = TextMeasure.Current;
-        TextMeasure.Current = Mono;
-        try
-        {
-            using var ui = new UIFixture();
-            Label l = UIFactory.Label(ui.Root, "L", "ab cd", fontSize: 10, size: new Vector2(30, 60));
-            l.Alignment = Align.TopLeft;
-            Screen.SetSize(2560, 1440);
-            var items = new List<UIDrawItem>();
-            ui.Canvas.CollectDrawList(items);
-            var lines = new List<ScreenTextLine>();
-            l.BuildScreenLines(items[0], lines);
-            // 30 units fit "ab" (20) but not "ab cd" (50); twice the pixels on the larger screen.
-            Assert.Equal(["ab", "cd"], lines.Select(x => x.Text));
-            Assert.Equal(new Vector2(1280 - 30, 720 + 60), lines[0].TopLeft);
-            Assert.Equal(new Vector2(1280 - 30, 720 + 20), lines[1].TopLeft);
-            Assert.Equal(20, lines[0].FontSize);
-            Assert.Equal(40, lines[0].Width);
-        }
-        finally { TextMeasure.Current = before; }
+        using var ui = new UIFixture();
+        TextMeasure.Current = Mono; // the measurer belongs to the host's runtime
+        Label l = UIFactory.Label(ui.Root, "L", "ab cd", fontSize: 10, size: new Vector2(30, 60));
+        l.Alignment = Align.TopLeft;
+        Screen.SetSize(2560, 1440);
+        var items = new List<UIDrawItem>();
+        ui.Canvas.CollectDrawList(items);
+        var lines = new List<ScreenTextLine>();
+        l.BuildScreenLines(items[0], lines);
+        // 30 units fit "ab" (20) but not "ab cd" (50); twice the pixels on the larger screen.
+        Assert.Equal(["ab", "cd"], lines.Select(x => x.Text));
+        Assert.Equal(new Vector2(1280 - 30, 720 + 60), lines[0].TopLeft);
+        Assert.Equal(new Vector2(1280 - 30, 720 + 20), lines[1].TopLeft);
+        Assert.Equal(20, lines[0].FontSize);
+        Assert.Equal(40, lines[0].Width);
     }
 
     [Fact]
     public void Label_AutoSize_ShrinksUntilTheTextFits()
     {
-        ITextMeasurer before = TextMeasure.Current;
-        TextMeasure.Current = Mono;
-        try
-        {
-            using var ui = new UIFixture();
-            Label l = UIFactory.Label(ui.Root, "L", "hello world", fontSize: 20, size: new Vector2(60, 30));
-            l.AutoSize = true;
-            l.MinFontSize = 2;
-            // "hello" and "world" on two lines need 5 s wide and 4 s tall: s = 7 fits 35x28.
-            Assert.Equal(7, l.EffectiveFontSize);
-        }
-        finally { TextMeasure.Current = before; }
+        using var ui = new UIFixture();
+        TextMeasure.Current = Mono; // the measurer belongs to the host's runtime
+        Label l = UIFactory.Label(ui.Root, "L", "hello world", fontSize: 20, size: new Vector2(60, 30));
+        l.AutoSize = true;
+        l.MinFontSize = 2;
+        // "hello" and "world" on two lines need 5 s wide and 4 s tall: s = 7 fits 35x28.
+        Assert.Equal(7, l.EffectiveFontSize);
     }
 
     [Fact]
@@ -151,21 +141,16 @@ public class TextAndLayoutTests
     [Fact]
     public void WorldText_LinesSitAroundItsAnchor()
     {
-        ITextMeasurer before = TextMeasure.Current;
-        TextMeasure.Current = Mono;
-        try
-        {
-            using var host = new Engine.Hosting.HeadlessHost();
-            var o = new SceneObject("Sign");
-            WorldText t = o.AddComponent<WorldText>();
-            t.Text = "ab\ncdef";
-            t.FontSize = 1;
-            var lines = new List<TextLine>();
-            t.BuildLines(lines);
-            // A 4x4 block centred on the origin, each line centred.
-            Assert.Equal([(-1f, 2f), (-2f, 0f)], lines.Select(l => (l.X, l.Top)));
-            Assert.Contains(t, WorldText.Active);
-        }
-        finally { TextMeasure.Current = before; }
+        using var host = new Engine.Hosting.HeadlessHost();
+        TextMeasure.Current = Mono; // the measurer belongs to the host's runtime
+        var o = new SceneObject("Sign");
+        WorldText t = o.AddComponent<WorldText>();
+        t.Text = "ab\ncdef";
+        t.FontSize = 1;
+        var lines = new List<TextLine>();
+        t.BuildLines(lines);
+        // A 4x4 block centred on the origin, each line centred.
+        Assert.Equal([(-1f, 2f), (-2f, 0f)], lines.Select(l => (l.X, l.Top)));
+        Assert.Contains(t, WorldText.Active);
     }
 }

@@ -21,8 +21,8 @@ public sealed class AdTestingSceneTests : IDisposable
     [Fact]
     public void InterstitialButton_ShowsTheAd_AndClosingItReportsSuccess()
     {
-        AdNetworkSettings.Current = new AdNetworkSettings { LoadSeconds = 0.2f, InterstitialSeconds = 0.5f };
         using var host = new HeadlessHost(dir, frameDelta: 0.05);
+        AdNetworkSettings.Current = new AdNetworkSettings { LoadSeconds = 0.2f, InterstitialSeconds = 0.5f };
         LogAnalytic.Adapter = new DummyAnalytic();
         Engine.Scenes.Register(new AdTestingScene());
         host.Load("AdTesting");

@@ -15,8 +15,8 @@ public sealed class AdsManagerTests : IDisposable
 
     public AdsManagerTests()
     {
-        AdNetworkSettings.Current = new AdNetworkSettings { LoadSeconds = 0.1f, InterstitialSeconds = 0.5f, RewardedSeconds = 1f };
         host = new HeadlessHost(frameDelta: 0.05);
+        AdNetworkSettings.Current = new AdNetworkSettings { LoadSeconds = 0.1f, InterstitialSeconds = 0.5f, RewardedSeconds = 1f };
         LogAnalytic.Adapter = new AppsFlyerLogAnalytic(analytics.Send);
     }
 

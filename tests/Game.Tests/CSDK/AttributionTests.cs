@@ -7,6 +7,8 @@ using Engine;
 namespace Game.Tests.CSDK;
 
 /// <summary>The outbox and sender against a loopback server that can refuse requests.</summary>
+// Sets the endpoint through environment variables, which the whole process shares: runs alone.
+[Collection(ProcessEnvironment.Name)]
 public sealed class AttributionTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("rb-attr").FullName;

@@ -4,6 +4,8 @@ using Utils;
 
 namespace Game.Tests.QV;
 
+/// <summary>Reads secrets from environment variables, which the whole process shares: runs alone.</summary>
+[Collection(ProcessEnvironment.Name)]
 public class SettingsAssetTests : DataFileFixture
 {
     public SettingsAssetTests()

@@ -7,7 +7,7 @@ namespace Game.Tests.QV;
 public class ValueHelperTests
 {
     [Fact]
-    public void EncodeDecode_RoundTrip() 
+    public void EncodeDecode_RoundTrip()
     {
         Assert.Equal(742, Utils.Helper.Encode(7, 42));
         Assert.Equal(new Vector2Int(7, 42), Utils.Helper.Decode(742));

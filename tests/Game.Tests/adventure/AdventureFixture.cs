@@ -16,9 +16,10 @@ public class AdventureFixture : IDisposable
     protected AdventureFixture(double frameDelta = 1.0 / 60.0)
     {
         Directory.CreateDirectory(DataDir);
+        Host = new HeadlessHost(DataDir, frameDelta: frameDelta);
+        // The seams belong to the host's runtime: set once it exists.
         AdNetworkSettings.Current = new() { LoadSeconds = 0.1f, InterstitialSeconds = 0.5f, RewardedSeconds = 1f, AutoClose = true };
         LogAnalytic.Adapter = new AppsFlyerLogAnalytic((name, _) => Events.Add(name));
-        Host = new HeadlessHost(DataDir, frameDelta: frameDelta);
     }
 
     /// <summary>Interstitial requests made so far (shown or not).</summary>

@@ -6,10 +6,12 @@ namespace Game.Tests.Adventure;
 /// <summary>The road of one chapter, from the home menu through the chapter to its gate and back.</summary>
 public sealed class AdventureRoadTests : AdventureFixture
 {
-    readonly ChapterStage chapterOne = ChapterStage.Register("Chapter 1");
+    readonly ChapterStage chapterOne;
 
+    // Scenes are registered with the fixture's host, so after the base constructor made it.
     public AdventureRoadTests()
     {
+        chapterOne = ChapterStage.Register("Chapter 1");
         HomeScene.Register();
         Engine.Scenes.Register(new LoadingScene());
         Engine.Scenes.Register("Chapter 2", _ => new SceneObject("Chapter 2 marker"));

@@ -6,9 +6,14 @@ namespace Game.Tests.Adventure;
 /// <summary>The mission chain of a chapter: start, moving on, the end of the map and the revive.</summary>
 public sealed class MissionChainTests : AdventureFixture
 {
-    readonly ChapterStage stage = ChapterStage.Register("Chapter 1");
+    readonly ChapterStage stage;
 
-    public MissionChainTests() => Engine.Scenes.Register("Home", _ => { });
+    // Scenes are registered with the fixture's host, so after the base constructor made it.
+    public MissionChainTests()
+    {
+        stage = ChapterStage.Register("Chapter 1");
+        Engine.Scenes.Register("Home", _ => { });
+    }
 
     void Start()
     {
@@ -64,6 +69,23 @@ public sealed class MissionChainTests : AdventureFixture
         Assert.Equal("Done:Done,Done", States(stage.Missions[0]));
         Assert.Equal("InProcess:InProcess,InProcess", States(stage.Missions[1]));
         Assert.Equal("Goal 1", stage.Goal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissionReportedDoneAgain_StartsTheNextOneOnce(bool byAnItem)
+    {
+        Start();
+        Complete(0);
+        var next = (CountingItem)stage.Item(1, 0);
+        Assert.Equal(1, next.Processed);
+        // A lever completes its doors, which completes the mission, then reports the mission itself.
+        if (byAnItem) stage.Item(0, 1).Oncompleted();
+        else stage.Missions[0].Oncompleted();
+        Assert.Equal(1, next.Processed);
+        Assert.Equal(1, stage.Manager.currentMissionIndex);
+        Assert.Equal("InProcess:InProcess,InProcess", States(stage.Missions[1]));
     }
 
     [Fact]

@@ -22,8 +22,8 @@ public sealed class SceneLoadingTests : IDisposable
 
     HeadlessHost Start(AdNetworkSettings ads)
     {
-        AdNetworkSettings.Current = ads;
         host = new HeadlessHost(dir, frameDelta: 0.1);
+        AdNetworkSettings.Current = ads;
         LogAnalytic.Adapter = new DummyAnalytic();
         Scenes.Register(new LoadingScene());
         Scenes.Register("Target", _ => new SceneObject("target-object"));

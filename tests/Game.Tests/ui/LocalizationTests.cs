@@ -69,7 +69,9 @@ public class LocalizationTests : IDisposable
         Language(SystemLanguage.Korean);
         Assert.Equal("NIVEL", NXVLocalizationSystem.GetText("LEVEL"));
 
+        // A restart is a new host, told the device's language as the launcher does.
         using var restarted = new HeadlessHost();
+        Language(SystemLanguage.Korean);
         Assert.Equal("레벨", NXVLocalizationSystem.GetText("LEVEL"));
     }
 

@@ -30,7 +30,8 @@ internal struct StateVariableFilter
 {
     readonly FilterKind kind;
     readonly float sampleRate;
-    double k, a1, a2, a3;
+    readonly double k;
+    double a1, a2, a3;
     double ic1, ic2;
 
     public StateVariableFilter(FilterKind kind, float cutoff, float q, float sampleRate)

@@ -14,19 +14,14 @@ namespace CSDK.Ads
         public const string InterstitialAdType = "interstitial";
 
         /// <summary>Makes the adapter at creation; replace before the manager exists to use another (tests, development).</summary>
-        public static Func<IAdvertisement> AdapterFactory { get; set; } = () => new ApplovinMaxAds();
+        static readonly RuntimeLocal<Func<IAdvertisement>> adapterFactoryPerRuntime = new(() => () => new ApplovinMaxAds());
+        public static Func<IAdvertisement> AdapterFactory { get => adapterFactoryPerRuntime.Value; set => adapterFactoryPerRuntime.Value = value; }
 
         [NotCopied] IAdvertisement? _ads;
         public Action? OnReward;
         public Action? OnFail;
         bool _isFinishWatchAds;
         int showSerial;
-
-        static AdsManager() => Engine.Hosting.EngineReset.Resetting += () =>
-        {
-            AdsServices.Clear();
-            Simulation.SimulatedMediation.Reset();
-        };
 
         public IAdvertisement? Adapter => _ads;
 

@@ -189,7 +189,7 @@ namespace CSDK.Ads
     /// <summary>A development adapter: always ready, shows nothing, raises nothing.</summary>
     public sealed class DummyAds : IAdvertisement
     {
-        IConfigureData? _configureData = null;
+        readonly IConfigureData? _configureData = null;
 
         public IConfigureData? ConfigureData => _configureData;
         public bool UseBanner { get; } = true;

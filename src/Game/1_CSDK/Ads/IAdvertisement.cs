@@ -1,3 +1,4 @@
+using Engine;
 namespace CSDK
 {
     /// <summary>A mediation adapter the ads manager drives.</summary>
@@ -38,15 +39,24 @@ namespace CSDK.Ads
         public const string AdWhereEndGame = "end_game";
         public const string AdWhereRevive = "revive";
 
-        public static Action? OnInterstitialAdOpenEvent;
-        public static Action? OnInterstitialAdCloseEvent;
-        public static Action? OnInterstitialAdReadyEvent;
-        public static Action? OnRewardedAdOpenEvent;
-        public static Action? OnRewardedAdCloseEvent;
-        public static Action? OnRewardedAdReadyEvent;
-        public static Action? OnRewardedAdLoadFailedEvent;
-        public static Action? OnRewardedAdRewardedEvent;
-        public static Action<bool>? OnRewardedAdAvailabilityChangedEvent;
+        static readonly RuntimeLocal<Action?> onInterstitialAdOpenEventPerRuntime = new();
+        public static Action? OnInterstitialAdOpenEvent { get => onInterstitialAdOpenEventPerRuntime.Value; set => onInterstitialAdOpenEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action?> onInterstitialAdCloseEventPerRuntime = new();
+        public static Action? OnInterstitialAdCloseEvent { get => onInterstitialAdCloseEventPerRuntime.Value; set => onInterstitialAdCloseEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action?> onInterstitialAdReadyEventPerRuntime = new();
+        public static Action? OnInterstitialAdReadyEvent { get => onInterstitialAdReadyEventPerRuntime.Value; set => onInterstitialAdReadyEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action?> onRewardedAdOpenEventPerRuntime = new();
+        public static Action? OnRewardedAdOpenEvent { get => onRewardedAdOpenEventPerRuntime.Value; set => onRewardedAdOpenEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action?> onRewardedAdCloseEventPerRuntime = new();
+        public static Action? OnRewardedAdCloseEvent { get => onRewardedAdCloseEventPerRuntime.Value; set => onRewardedAdCloseEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action?> onRewardedAdReadyEventPerRuntime = new();
+        public static Action? OnRewardedAdReadyEvent { get => onRewardedAdReadyEventPerRuntime.Value; set => onRewardedAdReadyEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action?> onRewardedAdLoadFailedEventPerRuntime = new();
+        public static Action? OnRewardedAdLoadFailedEvent { get => onRewardedAdLoadFailedEventPerRuntime.Value; set => onRewardedAdLoadFailedEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action?> onRewardedAdRewardedEventPerRuntime = new();
+        public static Action? OnRewardedAdRewardedEvent { get => onRewardedAdRewardedEventPerRuntime.Value; set => onRewardedAdRewardedEventPerRuntime.Value = value; }
+        static readonly RuntimeLocal<Action<bool>?> onRewardedAdAvailabilityChangedEventPerRuntime = new();
+        public static Action<bool>? OnRewardedAdAvailabilityChangedEvent { get => onRewardedAdAvailabilityChangedEventPerRuntime.Value; set => onRewardedAdAvailabilityChangedEventPerRuntime.Value = value; }
 
         internal static void Clear()
         {

@@ -1,3 +1,4 @@
+using Engine;
 namespace CSDK
 {
     /// <summary>An analytics adapter: one operation per event of the table.</summary>
@@ -31,7 +32,8 @@ namespace CSDK
     /// <summary>The game's one analytics dispatcher; its adapter is made on the first event.</summary>
     public static class LogAnalytic
     {
-        static ILogAnalytic? _analytic;
+        static readonly RuntimeLocal<ILogAnalytic?> analyticPerRuntime = new();
+        static ILogAnalytic? _analytic { get => analyticPerRuntime.Value; set => analyticPerRuntime.Value = value; }
 
         /// <summary>Replaces the adapter (tests and development builds).</summary>
         public static ILogAnalytic? Adapter

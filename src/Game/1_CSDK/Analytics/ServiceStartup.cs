@@ -8,7 +8,8 @@ namespace CSDK
     /// </summary>
     public static class AnalyticsCollection
     {
-        static volatile bool enabled;
+        static readonly RuntimeLocal<bool> enabledPerRuntime = new();
+        static bool enabled { get => enabledPerRuntime.Value; set => enabledPerRuntime.Value = value; }
 
         public static bool Enabled => enabled;
 
@@ -21,7 +22,8 @@ namespace CSDK
 
     public sealed class FireBaseInit : Behaviour
     {
-        public static FireBaseInit? Instance;
+        static readonly RuntimeLocal<FireBaseInit?> instancePerRuntime = new();
+        public static FireBaseInit? Instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
 
         protected override void OnCreate()
         {

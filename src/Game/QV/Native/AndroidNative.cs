@@ -6,9 +6,9 @@ namespace QV
     public sealed class AndroidNative : Scripton<AndroidNative>, INative
     {
         /// <summary>The bridge to the running activity; null on every platform but Android.</summary>
-        public static IAndroidBridge? Bridge { get; set; }
+        static readonly RuntimeLocal<IAndroidBridge?> bridgePerRuntime = new();
+        public static IAndroidBridge? Bridge { get => bridgePerRuntime.Value; set => bridgePerRuntime.Value = value; }
 
-        static AndroidNative() => Engine.Hosting.EngineReset.Resetting += () => Bridge = null;
 
         public void Share(string shareText, string shareSubject)
         {

@@ -9,9 +9,9 @@ namespace QV
     {
         const float FadeSeconds = 0.3f;
         const float Padding = 48f;
-        static ShareNotice? current;
+        static readonly RuntimeLocal<ShareNotice?> currentPerRuntime = new();
+        static ShareNotice? current { get => currentPerRuntime.Value; set => currentPerRuntime.Value = value; }
 
-        static ShareNotice() => Engine.Hosting.EngineReset.Resetting += () => current = null;
 
         [NotCopied] Label? label;
         [NotCopied] Image? background;

@@ -1,3 +1,4 @@
+using Engine;
 namespace Utils
 {
     /// <summary>The player's vibration switch, kept in the kernel preference store, and the pulse that confirms it.</summary>
@@ -6,9 +7,9 @@ namespace Utils
         public const string VIBRATE_SETTINGS_KEY = "vibrate_settings";
 
         /// <summary>On until start-up reads the stored switch.</summary>
-        public static bool _vibrateAlive = true;
+        static readonly RuntimeLocal<bool> vibrateAlivePerRuntime = new(() => true);
+        public static bool _vibrateAlive { get => vibrateAlivePerRuntime.Value; set => vibrateAlivePerRuntime.Value = value; }
 
-        static VibrateHandler() => Engine.Hosting.EngineReset.Resetting += () => _vibrateAlive = true;
 
         /// <summary>Reads the stored switch; a fresh install has vibration off.</summary>
         public static void LoadSettings() => _vibrateAlive = GameSaver.GetBoolean(VIBRATE_SETTINGS_KEY, false);

@@ -14,7 +14,8 @@ public sealed class AntiCheatSettings : QV.ScriptableSingleton<AntiCheatSettings
     public string salt = "";
 
     string? effective;
-    static bool reportedMissing;
+    static readonly RuntimeLocal<bool> reportedMissingPerRuntime = new();
+    static bool reportedMissing { get => reportedMissingPerRuntime.Value; set => reportedMissingPerRuntime.Value = value; }
 
     /// <summary>17 ASCII letters, digits or underscores.</summary>
     public static bool SaltVal(string? s) => s is { Length: SaltLength } && s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');

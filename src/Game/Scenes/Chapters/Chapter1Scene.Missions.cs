@@ -32,6 +32,7 @@ public sealed partial class Chapter1Scene
         var holder = new SceneObject("Missions");
         MissionsManager manager = holder.AddComponent<MissionsManager>();
         manager.MapMissionId = MapMissionId;
+        manager.ChapterNumber = Number;
 
         CollectKeyMission key = Mission<CollectKeyMission>(manager, map, "Key", L.PlayerStart, Lines.FindKey, MissionGuides.FindKey);
         key.ItemsMissions = [ItemProps.Key(key.Transform, L.KeySpot, "Key")];

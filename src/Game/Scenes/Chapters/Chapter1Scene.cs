@@ -10,10 +10,11 @@ namespace Game.Content.Chapters;
 /// the game flow that leads on to "Chapter 2", and the chapter's screens with the ads item
 /// screens above them.
 /// </summary>
-public sealed partial class Chapter1Scene : SceneDefinition
+public sealed partial class Chapter1Scene : ChapterSceneDefinition
 {
-    public const string SceneName = "Chapter 1";
-    public const string NextScene = "Chapter 2";
+    public const int Number = 1;
+    public const string SceneName = SceneNames.Chapter1;
+    public const string NextScene = SceneNames.Chapter2;
 
     /// <summary>First part of every item key of the chapter.</summary>
     public const string MapMissionId = "FrontHall";
@@ -23,7 +24,7 @@ public sealed partial class Chapter1Scene : SceneDefinition
 
     static readonly Color Night = new(0.03f, 0.025f, 0.06f);
 
-    public override string Name => SceneName;
+    public override int Chapter => Number;
 
     public static void Register() => Engine.Scenes.Register(new Chapter1Scene());
 

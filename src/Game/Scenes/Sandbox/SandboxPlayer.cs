@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.Serialization;
 
 namespace Game.Content.Sandbox;
 
@@ -17,14 +18,14 @@ public sealed class SandboxPlayer : Behaviour
 
     float yaw, pitch;
 
-    public float Speed { get; set; } = 4f;
+    [field: Stored] public float Speed { get; set; } = 4f;
 
     /// <summary>Degrees per unit of the look axes.</summary>
-    public float LookSensitivity { get; set; } = 1.5f;
+    [field: Stored] public float LookSensitivity { get; set; } = 1.5f;
 
-    public Joystick? Joystick { get; set; }
+    [field: Stored] public Joystick? Joystick { get; set; }
 
-    public Transform? Head { get; set; }
+    [field: Stored] public Transform? Head { get; set; }
 
     public static SceneObject Build(Vector3 feet, Color sky)
     {

@@ -17,7 +17,8 @@ public static class AdsItemContent
         new("AdsItem_4", 4, 4),
     ];
 
-    static List<Sprite?>? sprites;
+    static readonly RuntimeLocal<List<Sprite?>?> spritesPerRuntime = new();
+    static List<Sprite?>? sprites { get => spritesPerRuntime.Value; set => spritesPerRuntime.Value = value; }
 
     /// <summary>Index 0 (<see cref="ItemID.None"/>) has no picture; 1 to 10 are the toys.</summary>
     public static List<Sprite?> Sprites() => [.. sprites ??= MakeSprites()];

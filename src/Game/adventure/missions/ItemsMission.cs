@@ -24,7 +24,7 @@ public class ItemsMission : Behaviour
 
     public string playerPrefsKey = "";
 
-    void BuildKey() => playerPrefsKey = MapMissionId + "_" + IdMission + "_" + IdItem;
+    void BuildKey() => playerPrefsKey = ItemKeys.Item(MapMissionId, IdMission, IdItem);
 
     public virtual void ItemSetUp()
     {

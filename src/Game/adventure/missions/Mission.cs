@@ -55,8 +55,10 @@ public class Mission : Behaviour
         OnMissionCompleted();
     }
 
+    /// <summary>Runs once per start of the mission: items may report a finished mission again (a lever re-completing its doors).</summary>
     public virtual void OnMissionCompleted()
     {
+        if (MissionStateProgress == MissionState.Done) return;
         MissionStateProgress = MissionState.Done;
         OnNextMission?.Invoke(this);
     }
@@ -83,7 +85,7 @@ public class Mission : Behaviour
         else LockMission();
     }
 
-    static int devKeyFrame = -1;
+    static readonly RuntimeLocal<int> devKeyFramePerRuntime = new(() => -1);
+    static int devKeyFrame { get => devKeyFramePerRuntime.Value; set => devKeyFramePerRuntime.Value = value; }
 
-    static Mission() => Engine.Hosting.EngineReset.Resetting += () => devKeyFrame = -1;
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.UI;
 
@@ -12,13 +11,16 @@ public sealed class MissionsManager : Behaviour
 {
     public enum MissionsManagerState { InProcess = 0, Done = 1 }
 
-    public const string FirstTutorialKey = "FirstTutorial";
-    const string ChapterScenePrefix = "Chapter ";
+    public const string FirstTutorialKey = ItemKeys.FirstTutorial;
 
     public List<Mission> Missions = [];
 
     /// <summary>The chapter's id: first part of every item key.</summary>
     public string MapMissionId = "";
+
+    /// <summary>The chapter this chain is, handed in by the chapter's scene definition.</summary>
+    public int ChapterNumber;
+
     public int currentMissionIndex;
 
     /// <summary>Set by the HUD: (manager, description key, icon, help pictures, help caption keys) of the mission in play.</summary>
@@ -37,7 +39,7 @@ public sealed class MissionsManager : Behaviour
             Log.Error($"MissionsManager \"{MapMissionId}\" has no missions; the chapter cannot start.");
             return;
         }
-        TakeChapterNumberFromScene();
+        TellChapterNumber();
         LockAllThisMissionMap();
         foreach (Mission mission in Missions)
         {
@@ -52,15 +54,14 @@ public sealed class MissionsManager : Behaviour
     }
 
     /// <summary>
-    /// The chapter in play is the one this scene is, whatever path led here; a number left
-    /// over from another screen would record the wrong chapter as passed.
+    /// The chapter in play is this chain's, whatever path led here; a number left over from
+    /// another screen would record the wrong chapter as passed. A chain built without its
+    /// number takes the one its scene is named for.
     /// </summary>
-    void TakeChapterNumberFromScene()
+    void TellChapterNumber()
     {
-        string scene = SceneObject.Scene?.Name ?? "";
-        if (!scene.StartsWith(ChapterScenePrefix, StringComparison.Ordinal)) return;
-        if (!int.TryParse(scene.AsSpan(ChapterScenePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int chapter)) return;
-        if (PlayerPrefKeyMap.Instance is { } keyMap) keyMap.ChapterNumber = chapter;
+        int chapter = ChapterNumber > 0 ? ChapterNumber : SceneNames.ChapterOf(SceneObject.Scene?.Name);
+        if (chapter > 0 && PlayerPrefKeyMap.Instance is { } keyMap) keyMap.ChapterNumber = chapter;
     }
 
     public void FirstStart()
@@ -171,7 +172,7 @@ public sealed class MissionsManager : Behaviour
                 SettingsStore.SetInt(KeyOf(mission, item), 1);
     }
 
-    string KeyOf(Mission mission, ItemsMission item) => MapMissionId + "_" + mission.IdMission + "_" + item.IdItem;
+    string KeyOf(Mission mission, ItemsMission item) => ItemKeys.Item(MapMissionId, mission.IdMission, item.IdItem);
 
     protected override void OnAppQuit() => LockAllThisMissionMap();
 }

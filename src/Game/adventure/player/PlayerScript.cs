@@ -7,9 +7,9 @@ using Engine;
 /// </summary>
 public abstract class PlayerScript : Behaviour
 {
-    static Dictionary<Type, Component>? components;
+    static readonly RuntimeLocal<Dictionary<Type, Component>?> componentsPerRuntime = new();
+    static Dictionary<Type, Component>? components { get => componentsPerRuntime.Value; set => componentsPerRuntime.Value = value; }
 
-    static PlayerScript() => Engine.Hosting.EngineReset.Resetting += () => components = null;
 
     /// <summary>The registry, or null when no player exists.</summary>
     internal static IReadOnlyDictionary<Type, Component>? Registry => components;

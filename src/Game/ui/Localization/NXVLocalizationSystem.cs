@@ -13,20 +13,25 @@ public static class NXVLocalizationSystem
     public const string Folder = "Language/";
     public const string FallbackLanguage = "English";
 
-    public static NXVLocalLanguage? localLanguage;
-    public static Dictionary<string, string> localLanguageHasktable = new(StringComparer.Ordinal);
+    static readonly RuntimeLocal<NXVLocalLanguage?> localLanguagePerRuntime = new();
+    public static NXVLocalLanguage? localLanguage { get => localLanguagePerRuntime.Value; set => localLanguagePerRuntime.Value = value; }
+    static readonly RuntimeLocal<Dictionary<string, string>> localLanguageHasktablePerRuntime = new(() => new(StringComparer.Ordinal));
+    public static Dictionary<string, string> localLanguageHasktable { get => localLanguageHasktablePerRuntime.Value; set => localLanguageHasktablePerRuntime.Value = value; }
 
-    static Dictionary<string, string>? fallbackTable;
-    static bool fallbackLoaded;
-    static bool failureLogged;
+    static readonly RuntimeLocal<Dictionary<string, string>?> fallbackTablePerRuntime = new();
+    static Dictionary<string, string>? fallbackTable { get => fallbackTablePerRuntime.Value; set => fallbackTablePerRuntime.Value = value; }
+    static readonly RuntimeLocal<bool> fallbackLoadedPerRuntime = new();
+    static bool fallbackLoaded { get => fallbackLoadedPerRuntime.Value; set => fallbackLoadedPerRuntime.Value = value; }
+    static readonly RuntimeLocal<bool> failureLoggedPerRuntime = new();
+    static bool failureLogged { get => failureLoggedPerRuntime.Value; set => failureLoggedPerRuntime.Value = value; }
 
-    static NXVLocalizationSystem() => Engine.Hosting.EngineReset.Resetting += Reset;
 
     /// <summary>
     /// Whether the screen can draw a text; set by the host that knows its fonts, after its
     /// engine host exists (a new engine host clears it). Null means everything can be drawn.
     /// </summary>
-    public static Func<string, bool>? CanDisplay { get; set; }
+    static readonly RuntimeLocal<Func<string, bool>?> canDisplayPerRuntime = new();
+    public static Func<string, bool>? CanDisplay { get => canDisplayPerRuntime.Value; set => canDisplayPerRuntime.Value = value; }
 
     /// <summary>The translation of <paramref name="key"/>, or <paramref name="key"/> itself.</summary>
     public static string GetText(string key)
@@ -131,15 +136,5 @@ public static class NXVLocalizationSystem
             }
         }
         return fallbackTable ?? [];
-    }
-
-    static void Reset()
-    {
-        localLanguage = null;
-        localLanguageHasktable = new(StringComparer.Ordinal);
-        fallbackTable = null;
-        fallbackLoaded = false;
-        failureLogged = false;
-        CanDisplay = null;
     }
 }

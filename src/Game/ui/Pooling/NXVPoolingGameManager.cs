@@ -8,7 +8,8 @@ using Engine;
 /// </summary>
 public sealed class NXVPoolingGameManager : NXVMono
 {
-    public static NXVPoolingGameManager? Instance;
+    static readonly RuntimeLocal<NXVPoolingGameManager?> instancePerRuntime = new();
+    public static NXVPoolingGameManager? Instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
 
     /// <summary>Decimal text of a template's hash code → its idle items, oldest first.</summary>
     public Dictionary<string, LinkedList<NXVPoolingGameItem>> CategoryList = new(StringComparer.Ordinal);
@@ -16,7 +17,6 @@ public sealed class NXVPoolingGameManager : NXVMono
     /// <summary>Every idle item, so one returned twice is pooled once.</summary>
     public HashSet<NXVPoolingGameItem> hashSet = [];
 
-    static NXVPoolingGameManager() => Engine.Hosting.EngineReset.Resetting += () => Instance = null;
 
     protected override void OnCreate()
     {

@@ -10,7 +10,8 @@ public sealed class NXVSoundManagement : Behaviour
 {
     public const string HolderName = "[NXVSoundManagement]";
 
-    static NXVSoundManagement? _instance;
+    static readonly RuntimeLocal<NXVSoundManagement?> instancePerRuntime = new();
+    static NXVSoundManagement? _instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
 
     /// <summary>The named sounds; set before the manager's object becomes active.</summary>
     public NXVSound[] sounds = [];
@@ -18,7 +19,6 @@ public sealed class NXVSoundManagement : Behaviour
     public bool isSound = true;
     public bool isMusic = true;
 
-    static NXVSoundManagement() => Engine.Hosting.EngineReset.Resetting += () => _instance = null;
 
     /// <summary>The live manager; made with the standard sounds on first use when no scene holds one.</summary>
     public static NXVSoundManagement instance => _instance.Exists() ? _instance! : Create(NXVSoundLibrary.Standard());

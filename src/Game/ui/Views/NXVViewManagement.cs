@@ -6,7 +6,8 @@ using Engine;
 /// </summary>
 public sealed class NXVViewManagement : Behaviour
 {
-    public static NXVViewManagement? _instance;
+    static readonly RuntimeLocal<NXVViewManagement?> instancePerRuntime = new();
+    public static NXVViewManagement? _instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
 
     /// <summary>Shown at the scene's first frame.</summary>
     public NXVView? _startingView;
@@ -19,7 +20,6 @@ public sealed class NXVViewManagement : Behaviour
     /// <summary>The view the manager last showed.</summary>
     public NXVView? _currentView;
 
-    static NXVViewManagement() => Engine.Hosting.EngineReset.Resetting += () => _instance = null;
 
     protected override void OnCreate() => _instance = this;
 

@@ -14,8 +14,6 @@ namespace Game.Tests.Adventure.Playthrough;
 public abstract class PlaythroughFixture : IDisposable
 {
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "rb-playthrough-" + Guid.NewGuid().ToString("N"));
-    readonly ILogAnalytic? analyticsBefore = LogAnalytic.Adapter;
-    readonly AdNetworkSettings adsBefore = AdNetworkSettings.Current;
 
     protected readonly HeadlessHost Host;
     protected readonly ChapterOneBot Bot;
@@ -23,9 +21,9 @@ public abstract class PlaythroughFixture : IDisposable
     protected PlaythroughFixture()
     {
         Directory.CreateDirectory(dataDir);
+        Host = new HeadlessHost(dataDir, frameDelta: 1.0 / 60.0);
         AdNetworkSettings.Current = new() { LoadSeconds = 0.1f, InterstitialSeconds = 0.5f, RewardedSeconds = 1f, AutoClose = true };
         LogAnalytic.Adapter = new DummyAnalytic();
-        Host = new HeadlessHost(dataDir, frameDelta: 1.0 / 60.0);
         Host.ScriptedInput.MouseActsAsTouch = true;
         // Other tests of the process may have put stand-ins under these names.
         GameScenes.RegisterAll();
@@ -66,8 +64,6 @@ public abstract class PlaythroughFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LogAnalytic.Adapter = analyticsBefore;
-        AdNetworkSettings.Current = adsBefore;
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

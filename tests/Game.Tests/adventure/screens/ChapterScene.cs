@@ -35,8 +35,8 @@ public sealed class ChapterScene : IDisposable
 
     public ChapterScene(AdNetworkSettings? ads = null)
     {
-        AdNetworkSettings.Current = ads ?? new AdNetworkSettings { LoadSeconds = 0.1f, InterstitialSeconds = 0.5f, RewardedSeconds = 1f, AutoClose = true };
         Host = new HeadlessHost(dir);
+        AdNetworkSettings.Current = ads ?? new AdNetworkSettings { LoadSeconds = 0.1f, InterstitialSeconds = 0.5f, RewardedSeconds = 1f, AutoClose = true };
         LogAnalytic.Adapter = new DummyAnalytic();
         Scenes.Register("Chapter 1", _ => Build());
         Scenes.Register("Home", _ => { });

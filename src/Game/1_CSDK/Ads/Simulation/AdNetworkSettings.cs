@@ -1,3 +1,4 @@
+using Engine;
 using System.Globalization;
 
 namespace CSDK.Ads.Simulation
@@ -25,7 +26,8 @@ namespace CSDK.Ads.Simulation
 
         public int Seed { get; init; } = 12345;
 
-        public static AdNetworkSettings Current { get; set; } = new();
+        static readonly RuntimeLocal<AdNetworkSettings> currentPerRuntime = new(() => new());
+        public static AdNetworkSettings Current { get => currentPerRuntime.Value; set => currentPerRuntime.Value = value; }
 
         /// <summary>Parses "simulated", "off" or "fill-rate=P" (P in 0..1); null with an error message otherwise.</summary>
         public static AdNetworkSettings? Parse(string text, out string? error)

@@ -39,7 +39,8 @@ namespace CSDK.Ads.Simulation
             public float LoadLeft = -1; // < 0: not loading
         }
 
-        static SimulatedMediation? instance;
+        static readonly RuntimeLocal<SimulatedMediation?> instancePerRuntime = new();
+        static SimulatedMediation? instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
         readonly Dictionary<string, Unit> units = new(StringComparer.Ordinal);
         readonly Random random;
         float timeScaleBeforeShow = 1;

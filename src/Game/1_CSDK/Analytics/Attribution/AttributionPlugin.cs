@@ -56,7 +56,8 @@ namespace CSDK.Attribution
         public const string OutboxFileName = "analytics-outbox.jsonl";
         const int BatchSize = 50;
 
-        static AttributionPlugin? instance;
+        static readonly RuntimeLocal<AttributionPlugin?> instancePerRuntime = new();
+        static AttributionPlugin? instance { get => instancePerRuntime.Value; set => instancePerRuntime.Value = value; }
         readonly HttpClient? http;
         readonly SemaphoreSlim wake = new(0);
         readonly CancellationTokenSource stop = new();
@@ -100,7 +101,9 @@ namespace CSDK.Attribution
         {
             var copy = new Dictionary<string, string>(StringComparer.Ordinal);
             if (values is not null) foreach ((string k, string v) in values) copy[k] = v ?? "";
+#pragma warning disable RS0030 // an attribution event carries when it happened in real time, as the service expects
             Outbox.Append(new AttributionEvent(Guid.NewGuid().ToString("N"), name, copy, DateTimeOffset.UtcNow));
+#pragma warning restore RS0030
             if (sender is not null) wake.Release();
         }
 
@@ -185,8 +188,10 @@ namespace CSDK.Attribution
         public void Dispose()
         {
             stop.Cancel();
+#pragma warning disable RS0030 // at shutdown only: a bounded wait so the last send is not cut off
             try { sender?.Wait(TimeSpan.FromSeconds(2)); }
             catch (AggregateException) { }
+#pragma warning restore RS0030
             http?.Dispose();
             stop.Dispose();
             wake.Dispose();

@@ -25,7 +25,7 @@ namespace CSDK.Attribution
         readonly ThrottledLog log = new();
         bool loaded;
         bool needsNewline;
-        bool writable = true;
+        readonly bool writable = true;
         int linesOnDisk;
 
         public Outbox(string path, int capacity = DefaultCapacity)
@@ -67,14 +67,18 @@ namespace CSDK.Attribution
         {
             get
             {
+                #pragma warning disable RS0030 // read by the sender's worker, tests and shutdown; the main thread only appends, which never waits
                 loading.Wait();
+                #pragma warning restore RS0030
                 lock (gate) return pending.Count;
             }
         }
 
         public IReadOnlyList<AttributionEvent> Snapshot(int max = int.MaxValue)
         {
+            #pragma warning disable RS0030 // read by the sender's worker, tests and shutdown; the main thread only appends, which never waits
             loading.Wait();
+            #pragma warning restore RS0030
             lock (gate) return [.. pending.Take(max)];
         }
 
@@ -112,7 +116,9 @@ namespace CSDK.Attribution
         public void Remove(IReadOnlyCollection<string> accepted)
         {
             if (accepted.Count == 0) return;
+            #pragma warning disable RS0030 // read by the sender's worker, tests and shutdown; the main thread only appends, which never waits
             loading.Wait();
+            #pragma warning restore RS0030
             lock (gate)
             {
                 int before = pending.Count;
