@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Orvendel;
+
+namespace Game.Content.Levels;
+
+/// <summary>
+/// The level's canvas and its screens: the start screen, the play HUD (joystick, action and
+/// pause buttons, timer, objective), the countdown, the panels of the stack (pause, weapon
+/// choice), the lose and win screens, the fade and the input blocker, in drawing order.
+/// </summary>
+public static class LevelCanvas
+{
+    static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
+
+    public static GameCanvas Build(LevelSetup setup, LevelPlayer player)
+    {
+        Canvas canvas = UIFactory.Canvas("GameCanvas");
+        Transform root = canvas.Transform;
+        GameCanvas gc = canvas.SceneObject.AddComponent<GameCanvas>();
+
+        // Play HUD.
+        Transform hud = UIFactory.Panel(root, "GameUI").Transform;
+        gc.gameUI = hud.SceneObject;
+        Label levelLabel = Text(hud, "LevelLabel", $"LEVEL {setup.Number}  {setup.Title}", 26, SceneStyle.Text, Align.TopLeft, new Vector2(24, -18), new Vector2(560, 40));
+        levelLabel.Alignment = Align.Left;
+        Label progress = Text(hud, "ProgressLabel", "", 28, SceneStyle.Gold, Align.TopLeft, new Vector2(24, -58), new Vector2(560, 40));
+        progress.Alignment = Align.Left;
+        hud.SceneObject.AddComponent<LevelHud>().progressText = progress;
+        Button pause = UIFactory.Button(hud, "PauseButton", null, Sprite.Circle(), new Vector2(84, 84), SceneStyle.Panel);
+        pause.RectTransform().Place(Align.TopRight, new Vector2(-24, -20), new Vector2(84, 84));
+        Image pauseIcon = UIFactory.Image(pause.Transform, "Icon", Icons.Pause, SceneStyle.Text, new Vector2(44, 44));
+        pauseIcon.RaycastTarget = false;
+        pause.Clicked.Add(gc.Pause);
+        Joystick stick = UIFactory.Joystick(hud, "Joystick", 230);
+        stick.RectTransform().Place(Align.BottomLeft, new Vector2(60, 50), new Vector2(230, 230));
+        gc.joystick = stick;
+        Button action = SceneStyle.NeonButton(hud, "ActionButton", "ACTION", new Vector2(190, 190), setup.Accent);
+        action.RectTransform().Place(Align.BottomRight, new Vector2(-60, 60), new Vector2(190, 190));
+        player.actionButton = action;
+        Image keyIcon = UIFactory.Image(hud, "KeyIcon", Icons.Key, SceneStyle.Gold, new Vector2(64, 64));
+        keyIcon.RectTransform.Place(Align.TopLeft, new Vector2(24, -104), new Vector2(64, 64));
+        keyIcon.SceneObject.SetActive(false);
+        gc.weaponChooseUI = Text(hud, "WeaponBadge", setup.Mode == GameMode.Fire ? "HOSE" : "BAT", 24, SceneStyle.Text, Align.BottomRight, new Vector2(-90, 262), new Vector2(140, 36)).SceneObject;
+        hud.SceneObject.SetActive(false);
+
+        Label timer = Text(root, "TimerUI", "", 60, SceneStyle.Text, Align.Top, new Vector2(0, -16), new Vector2(240, 80));
+        timer.Bold = true;
+        TimerUI timerUi = timer.SceneObject.AddComponent<TimerUI>();
+        timerUi.timerText = timer;
+        gc.timerUI = timerUi;
+        timer.SceneObject.SetActive(false);
+
+        Label objective = Text(root, "ObjectiveText", setup.Objective, 34, SceneStyle.Gold, Align.Top, new Vector2(0, -110), new Vector2(1000, 60));
+        objective.Bold = true;
+        gc.objectiveText = objective;
+        objective.SceneObject.SetActive(false);
+
+        Label tutorial = Text(root, "TutorialUI", "Move: WASD, arrows, stick or the joystick   ·   Act: F, Space or ACTION", 26, SceneStyle.Text, Align.Bottom, new Vector2(0, 30), new Vector2(1100, 44));
+        gc.tutorialUI = tutorial.SceneObject;
+        tutorial.SceneObject.SetActive(false);
+
+        Label count = Text(root, "CountDownUI", "", 150, SceneStyle.Gold, Align.Center, new Vector2(0, 40), new Vector2(300, 200));
+        count.Bold = true;
+        CountDownUI countDown = count.SceneObject.AddComponent<CountDownUI>();
+        countDown.timerText = count;
+        gc.countDownUI = countDown;
+        count.SceneObject.SetActive(false);
+
+        Label streak = Text(root, "StreakText", "", 54, SceneStyle.Neon, Align.Center, new Vector2(0, 180), new Vector2(700, 80));
+        streak.Bold = true;
+        streak.SceneObject.AddComponent<KillStreakPopup>().text = streak;
+
+        gc.offScreenIndicator = OffScreenArrow(root);
+
+        gc.homeUI = StartScreen(root, setup, gc);
+        (SceneObject pausePanel, PausePanel pauseComponent) = PauseScreen(root);
+        gc.pausePanel = pauseComponent;
+        SceneObject weapon = WeaponScreen(root, player);
+        gc.loseScene = LoseScreen(root);
+        gc.winScene = WinScreen(root, setup);
+
+        Image fade = UIFactory.Image(root, "Fade", null, new Color(0, 0, 0, 0));
+        fade.RectTransform.Stretch();
+        fade.RaycastTarget = false;
+        fade.SceneObject.SetActive(false);
+        gc.fade = fade;
+
+        Image blocker = UIFactory.Image(root, "RaycastBlocker", null, new Color(0, 0, 0, 0));
+        blocker.RectTransform.Stretch();
+        blocker.SceneObject.AddComponent<RaycastBlocker>();
+
+        InGameUIStack stack = new SceneObject("InGameUIStack").AddComponent<InGameUIStack>();
+        stack.panels = [pausePanel, weapon];
+        return gc;
+    }
+
+    static SceneObject StartScreen(Transform root, LevelSetup setup, GameCanvas gc)
+    {
+        Transform screen = UIFactory.Panel(root, "HomeUI").Transform;
+        Image shade = UIFactory.Image(screen, "Shade", null, new Color(0.02f, 0.02f, 0.06f, 0.45f));
+        shade.RectTransform.Stretch();
+        Text(screen, "LevelNumber", $"LEVEL {setup.Number}", 40, SceneStyle.Gold, Align.Top, new Vector2(0, -90), new Vector2(800, 60)).Bold = true;
+        Text(screen, "LevelTitle", setup.Title, 84, SceneStyle.Text, Align.Top, new Vector2(0, -150), new Vector2(1200, 110)).Bold = true;
+        Text(screen, "LevelGoal", setup.Objective, 34, SceneStyle.Text, Align.Center, new Vector2(0, 40), new Vector2(1100, 60));
+        string rule = setup.Mode == GameMode.Main ? "No time limit" : setup.Mode == GameMode.Kill
+            ? $"{setup.TimeLimit:0} seconds on the clock"
+            : $"Or hold out for {setup.TimeLimit:0} seconds";
+        Text(screen, "LevelRule", rule, 28, SceneStyle.NeonBlue, Align.Center, new Vector2(0, -10), new Vector2(900, 44));
+        Button start = SceneStyle.NeonButton(screen, "StartButton", "START", new Vector2(360, 100), setup.Accent);
+        start.RectTransform().Place(Align.Bottom, new Vector2(0, 120), new Vector2(360, 100));
+        start.Clicked.Add(gc.StartGame);
+        return screen.SceneObject;
+    }
+
+    static (SceneObject, PausePanel) PauseScreen(Transform root)
+    {
+        Transform screen = Screen(root, GameConst.PANEL_PAUSE, "PAUSED", SceneStyle.NeonBlue);
+        PausePanel panel = screen.SceneObject.AddComponent<PausePanel>();
+        Button resume = SceneStyle.NeonButton(screen, "ContinueButton", "CONTINUE", new Vector2(380, 90), SceneStyle.NeonBlue);
+        resume.RectTransform().Place(Align.Center, new Vector2(0, 60), new Vector2(380, 90));
+        resume.Clicked.Add(panel.Continue);
+        Button replay = SceneStyle.NeonButton(screen, "ReplayButton", "REPLAY", new Vector2(380, 90), SceneStyle.Neon);
+        replay.RectTransform().Place(Align.Center, new Vector2(0, -50), new Vector2(380, 90));
+        replay.Clicked.Add(panel.Replay);
+        (panel.audioOn, panel.audioOff) = Switch(screen, "Sound", Icons.SoundOn, Icons.SoundOff, new Vector2(-90, -170), panel.SetAudio);
+        (panel.vibrateOn, panel.vibrateOff) = Switch(screen, "Vibrate", Icons.Vibrate, Icons.Vibrate, new Vector2(90, -170), panel.SetVibrate);
+        screen.SceneObject.SetActive(false);
+        return (screen.SceneObject, panel);
+    }
+
+    /// <summary>A round toggle with an on and an off face; pressing a face asks for the other state.</summary>
+    static (SceneObject On, SceneObject Off) Switch(Transform parent, string name, Sprite on, Sprite off, Vector2 at, Action<bool> set)
+    {
+        SceneObject Face(string suffix, Sprite icon, Color color, bool target)
+        {
+            Button b = UIFactory.Button(parent, name + suffix, null, Sprite.Circle(), new Vector2(110, 110), color);
+            b.RectTransform().Place(Align.Center, at, new Vector2(110, 110));
+            Image i = UIFactory.Image(b.Transform, "Icon", icon, SceneStyle.Text, new Vector2(60, 60));
+            i.RaycastTarget = false;
+            b.Clicked.Add(() => set(target));
+            return b.SceneObject;
+        }
+        return (Face("On", on, SceneStyle.NeonBlue, false), Face("Off", off, new Color(0.3f, 0.3f, 0.35f), true));
+    }
+
+    static SceneObject WeaponScreen(Transform root, LevelPlayer player)
+    {
+        Transform screen = Screen(root, GameConst.PANEL_WEAPON_RANDOM, "YOUR TOOL", SceneStyle.Gold);
+        WeaponRandomPanel panel = screen.SceneObject.AddComponent<WeaponRandomPanel>();
+        panel.player = player;
+        panel.weaponText = Text(screen, "WeaponName", "", 64, SceneStyle.Text, Align.Center, new Vector2(0, 70), new Vector2(700, 90));
+        panel.weaponText.Bold = true;
+        panel.detailText = Text(screen, "WeaponDetail", "", 28, SceneStyle.NeonBlue, Align.Center, new Vector2(0, 10), new Vector2(800, 44));
+        Button reroll = SceneStyle.NeonButton(screen, "RerollButton", "ANOTHER", new Vector2(300, 84), SceneStyle.NeonBlue);
+        reroll.RectTransform().Place(Align.Center, new Vector2(-170, -100), new Vector2(300, 84));
+        reroll.Clicked.Add(panel.Reroll);
+        Button go = SceneStyle.NeonButton(screen, "GoButton", "GO!", new Vector2(300, 84), SceneStyle.Neon);
+        go.RectTransform().Place(Align.Center, new Vector2(170, -100), new Vector2(300, 84));
+        go.Clicked.Add(panel.Go);
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
+    }
+
+    static SceneObject LoseScreen(Transform root)
+    {
+        Transform screen = Screen(root, "LoseScene", "CAUGHT!", SceneStyle.Neon);
+        LosePanel panel = screen.SceneObject.AddComponent<LosePanel>();
+        Image ring = UIFactory.FilledImage(screen, "Fill", FillStyle.Radial360, SceneStyle.Neon, new Vector2(170, 170));
+        ring.RectTransform.Place(Align.Center, new Vector2(0, 70), new Vector2(170, 170));
+        panel.fillImage = ring;
+        panel.timerText = Text(screen, "TimerText", "4", 80, SceneStyle.Text, Align.Center, new Vector2(0, 70), new Vector2(170, 120));
+        panel.timerText.Bold = true;
+        Button revive = SceneStyle.NeonButton(screen, "ReviveButton", "REVIVE", new Vector2(380, 96), SceneStyle.Gold);
+        revive.RectTransform().Place(Align.Center, new Vector2(0, -80), new Vector2(380, 96));
+        panel.adImage = UIFactory.Image(revive.Transform, "AdIcon", Icons.Video, SceneStyle.Background, new Vector2(48, 48));
+        panel.adImage.RectTransform.Place(Align.Left, new Vector2(26, 0), new Vector2(48, 48));
+        panel.adImage.RaycastTarget = false;
+        panel.reviveButton = revive;
+        Button refuse = SceneStyle.NeonButton(screen, "NoThanksButton", "NO THANKS", new Vector2(300, 70), new Color(0.3f, 0.28f, 0.4f));
+        refuse.RectTransform().Place(Align.Center, new Vector2(0, -190), new Vector2(300, 70));
+        panel.refuseButton = refuse;
+        panel.noticeText = Text(screen, "Notice", "", 26, SceneStyle.Text, Align.Center, new Vector2(0, -250), new Vector2(600, 40));
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
+    }
+
+    static SceneObject WinScreen(Transform root, LevelSetup setup)
+    {
+        Transform screen = Screen(root, "WinScene", "LEVEL CLEAR!", SceneStyle.Gold);
+        WinPanel panel = screen.SceneObject.AddComponent<WinPanel>();
+        Image coin = UIFactory.Image(screen, "Coin", Sprite.Circle(), SceneStyle.Gold, new Vector2(90, 90));
+        coin.RectTransform.Place(Align.Center, new Vector2(-110, 70), new Vector2(90, 90));
+        panel.imagePrize = coin;
+        panel.textGoldCollected = Text(screen, "GoldCollected", "", 72, SceneStyle.Gold, Align.Center, new Vector2(60, 70), new Vector2(300, 100));
+        panel.textGoldCollected.Bold = true;
+        panel.walletText = Text(screen, "Wallet", "", 30, SceneStyle.Text, Align.Center, new Vector2(0, -10), new Vector2(500, 44));
+        panel.walletText.SceneObject.AddComponent<WalletLine>().label = panel.walletText;
+        Button next = SceneStyle.NeonButton(screen, "NextButton", "NEXT LEVEL", new Vector2(380, 96), SceneStyle.Neon);
+        next.RectTransform().Place(Align.Center, new Vector2(0, -110), new Vector2(380, 96));
+        panel.nextButton = next;
+        panel.leaveText = Text(screen, "LeaveText", "NO THANKS", 26, SceneStyle.Text, Align.Center, new Vector2(0, -200), new Vector2(300, 40));
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
+    }
+
+    /// <summary>A dimmed full-screen panel with a heading and a framed card in the middle.</summary>
+    static Transform Screen(Transform root, string name, string heading, Color color)
+    {
+        Transform screen = UIFactory.Panel(root, name).Transform;
+        Image shade = UIFactory.Image(screen, "Shade", null, Dim);
+        shade.RectTransform.Stretch();
+        Image card = UIFactory.Image(screen, "Card", Sprite.RoundedRect(32), SceneStyle.Panel, new Vector2(760, 600));
+        card.RectTransform.Place(Align.Center, new Vector2(0, -10), new Vector2(760, 600));
+        Label title = Text(screen, "Heading", heading, 66, color, Align.Center, new Vector2(0, 220), new Vector2(740, 90));
+        title.Bold = true;
+        return screen;
+    }
+
+    static SceneObject OffScreenArrow(Transform root)
+    {
+        Image arrow = UIFactory.Image(root, "OffScreenIndicator", Icons.ArrowRight, SceneStyle.Gold, new Vector2(56, 56));
+        arrow.RaycastTarget = false;
+        arrow.SceneObject.AddComponent<OffScreenIndicator>().arrow = arrow;
+        return arrow.SceneObject;
+    }
+
+    static Label Text(Transform parent, string name, string text, float size, Color color, Align at, Vector2 pos, Vector2 box)
+    {
+        Label l = UIFactory.Label(parent, name, text, size, color, box);
+        l.RectTransform.Place(at, pos, box);
+        l.RaycastTarget = false;
+        return l;
+    }
+
+    static RectTransform RectTransform(this Component c) => c.SceneObject.GetComponent<RectTransform>()!;
+}
+
+/// <summary>The wallet line of the win screen, kept in step with the stored gold.</summary>
+public sealed class WalletLine : Behaviour
+{
+    public Label? label;
+
+    protected override void OnUpdate()
+    {
+        if (label is not null) label.Text = "Wallet: " + GameDataHandler.Instance.Gold.ToString(CultureInfo.InvariantCulture) + " gold";
+    }
+}

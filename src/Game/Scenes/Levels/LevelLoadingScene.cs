@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Content.Levels;
+
+/// <summary>"LirraQDXLoading": the percentage while the unlocked level loads, or word that every level is done.</summary>
+public sealed class LevelLoadingScene : SceneDefinition
+{
+    public const string SceneName = Orvendel.GameController.LevelLoadingScene;
+
+    /// <summary>Where the player goes from the notice that no level is left.</summary>
+    public static string BackScene { get; set; } = GameScenes.StartScene;
+
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        SceneStyle.BackdropCamera();
+        Canvas canvas = UIFactory.Canvas("Canvas");
+        Label title = UIFactory.Label(canvas.Transform, "Title", "NEXT LEVEL", 64, SceneStyle.Gold, new Vector2(900, 90));
+        title.Bold = true;
+        title.RectTransform.Place(Align.Center, new Vector2(0, 110), new Vector2(900, 90));
+        Label percent = UIFactory.Label(canvas.Transform, "LoadingText", "", 72, SceneStyle.Text, new Vector2(400, 100));
+        percent.Bold = true;
+        percent.RectTransform.Place(Align.Center, new Vector2(0, 0), new Vector2(400, 100));
+
+        RectTransform notice = UIFactory.Panel(canvas.Transform, "NoLevelNotice");
+        Image shade = UIFactory.Image(notice.Transform, "Shade", null, SceneStyle.Background);
+        shade.RectTransform.Stretch();
+        Label done = UIFactory.Label(notice.Transform, "Message", "You have cleared every level!", 52, SceneStyle.Gold, new Vector2(1100, 80));
+        done.Bold = true;
+        done.RectTransform.Place(Align.Center, new Vector2(0, 90), new Vector2(1100, 80));
+        Label more = UIFactory.Label(notice.Transform, "Detail", "New levels are on their way. Your gold stays in your wallet.", 30, SceneStyle.Text, new Vector2(1100, 50));
+        more.RectTransform.Place(Align.Center, new Vector2(0, 20), new Vector2(1100, 50));
+        Button back = SceneStyle.NeonButton(notice.Transform, "BackButton", "BACK", new Vector2(320, 90));
+        back.GetComponent<RectTransform>()!.Place(Align.Center, new Vector2(0, -90), new Vector2(320, 90));
+        back.Clicked.Add(() => Engine.Scenes.Load(BackScene));
+        notice.SceneObject.SetActive(false);
+
+        Utils.LevelLoading loader = canvas.SceneObject.AddComponent<Utils.LevelLoading>();
+        loader.loadingText = percent;
+        loader.noLevelNotice = notice.SceneObject;
+    }
+}
