@@ -75,6 +75,11 @@ public static class LevelCanvas
 
         gc.offScreenIndicator = OffScreenArrow(root);
 
+        // Below the panels: it stays on behind the lose screen and must not take its buttons.
+        Image blocker = UIFactory.Image(root, "RaycastBlocker", null, new Color(0, 0, 0, 0));
+        blocker.RectTransform.Stretch();
+        blocker.SceneObject.AddComponent<RaycastBlocker>();
+
         gc.homeUI = StartScreen(root, setup, gc);
         (SceneObject pausePanel, PausePanel pauseComponent) = PauseScreen(root);
         gc.pausePanel = pauseComponent;
@@ -87,10 +92,6 @@ public static class LevelCanvas
         fade.RaycastTarget = false;
         fade.SceneObject.SetActive(false);
         gc.fade = fade;
-
-        Image blocker = UIFactory.Image(root, "RaycastBlocker", null, new Color(0, 0, 0, 0));
-        blocker.RectTransform.Stretch();
-        blocker.SceneObject.AddComponent<RaycastBlocker>();
 
         InGameUIStack stack = new SceneObject("InGameUIStack").AddComponent<InGameUIStack>();
         stack.panels = [pausePanel, weapon];

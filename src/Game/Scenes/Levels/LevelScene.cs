@@ -26,6 +26,8 @@ public abstract class LevelScene : SceneDefinition
     public override void Build(Scene scene)
     {
         LevelSetup setup = Setup;
+        // The revive wants a rewarded video: start loading one now.
+        _ = CSDK.Ads.AdsManager.Instance;
         SceneLighting.Ambient = setup.Ambient;
         SceneLighting.FogEnabled = false;
 

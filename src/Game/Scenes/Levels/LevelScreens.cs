@@ -40,12 +40,12 @@ public sealed class KillStreakPopup : Behaviour
 
     protected override void OnDestroy()
     {
-        if (GameController.Instance is { } c) c.OnEnemyKill -= Show;
+        if (GameController.Existing is { } c) c.OnEnemyKill -= Show;
     }
 
     void Show()
     {
-        if (text is null || GameController.Instance?.GetKillStreakSprite() is not { } sprite) return;
+        if (text is null || GameController.Existing?.GetKillStreakSprite() is not { } sprite) return;
         text.Text = sprite.Name;
         _shown = 1.2f;
     }
@@ -90,7 +90,7 @@ public static class LevelTargets
 {
     public static IEnumerable<Vector3> Remaining()
     {
-        GameController? c = GameController.Instance;
+        GameController? c = GameController.Existing;
         if (c is null) yield break;
         foreach (LevelEnemy e in LevelEnemy.All) if (e.Alive && c.GameMode is GameMode.Main or GameMode.Kill) yield return e.Transform.Position;
         foreach (LevelFire f in LevelFire.All) if (f.Burning) yield return f.Transform.Position;

@@ -53,6 +53,9 @@ namespace Orvendel
         bool _ingame;
         bool _shielded;
 
+        /// <summary>The controller if one is live, without the missing-singleton error (for teardown).</summary>
+        public static GameController? Existing => _instance.IsAbsent() ? null : _instance;
+
         public GameMode GameMode => gameMode;
         public Vector3 LevelCameraOffset => _levelCameraOffset;
         public Vector3 LevelCameraRotation => _levelCameraRotation;

@@ -57,7 +57,7 @@ namespace Orvendel
         protected override void OnDestroy()
         {
             all.Remove(this);
-            if (GameController.Instance is { } c) c.OnRevive -= BackHome;
+            if (GameController.Existing is { } c) c.OnRevive -= BackHome;
         }
 
         static bool Playing => GameController.Instance is { TimerStarted: true, GameEnded: false };

@@ -47,7 +47,7 @@ namespace Orvendel
 
         protected override void OnDestroy()
         {
-            if (GameController.Instance is { } c) c.OnShield -= Shield;
+            if (GameController.Existing is { } c) c.OnShield -= Shield;
             if (Current == this) Current = null;
         }
 

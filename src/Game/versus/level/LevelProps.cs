@@ -42,7 +42,7 @@ namespace Orvendel
                 float s = Burning ? (0.35f + 0.65f * Strength) * flicker : 0;
                 flames.LocalScale = new Vector3(s, s * 1.3f, s);
             }
-            GameController? c = GameController.Instance;
+            GameController? c = GameController.Existing;
             LevelPlayer? player = LevelPlayer.Current;
             if (!Burning || c is null || player is null || !player.CanAct) return;
             float d = ((player.Position - Transform.Position) with { Y = 0 }).Length();

@@ -40,7 +40,7 @@ namespace Orvendel
 
         protected override void OnDestroy()
         {
-            if (GameController.Instance is { } controller)
+            if (GameController.Existing is { } controller)
             {
                 controller.OnEndGame -= Stop;
                 controller.OnRevive -= Resume;
