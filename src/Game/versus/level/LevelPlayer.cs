@@ -81,7 +81,8 @@ namespace Orvendel
                 Vector3 to = (enemy.Transform.Position - Position) with { Y = 0 };
                 float d = to.Length();
                 if (d > reach) continue;
-                if (d > 0.9f && Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)) < 0.2f) continue;
+                // Anything in the front half and a little behind: the swing is wide, and a new player aims loosely.
+                if (d > 1.2f && Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)) < -0.2f) continue;
                 enemy.Defeat(byPlayer: true);
             }
         }
