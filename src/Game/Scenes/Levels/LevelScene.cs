@@ -26,6 +26,7 @@ public abstract class LevelScene : SceneDefinition
     public override void Build(Scene scene)
     {
         LevelSetup setup = Setup;
+        EnsureSounds();
         // The revive wants a rewarded video: start loading one now.
         _ = CSDK.Ads.AdsManager.Instance;
         SceneLighting.Ambient = setup.Ambient;
@@ -76,6 +77,14 @@ public abstract class LevelScene : SceneDefinition
         mover._joystick = canvas.joystick;
         if (SceneObject.FindFirst<LevelKey>(includeInactive: true) is { } key) key.hudIcon = FindIn(canvas, "KeyIcon");
         StartPanelHandler.Attach(controller, mover);
+    }
+
+    /// <summary>A level opened without the start-up (a test, a direct --scene) still has the hub's sounds.</summary>
+    static void EnsureSounds()
+    {
+        if (SoundManager.HasInstance) return;
+        SoundManager sounds = new SceneObject("[SoundManager]").AddComponent<SoundManager>();
+        sounds.sounds = SoundManager.DefaultTable();
     }
 
     static SceneObject? FindIn(GameCanvas canvas, string name) =>

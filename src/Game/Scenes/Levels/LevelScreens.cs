@@ -12,15 +12,23 @@ public sealed class LevelHud : Behaviour
 {
     public Label? progressText;
 
+    int _shownKey = int.MinValue;
+
     protected override void OnUpdate()
     {
-        if (progressText is null || GameController.Instance is not { } c) return;
+        if (progressText is null || GameController.Existing is not { } c) return;
+        int closed = 0;
+        foreach (PipeValve v in PipeValve.All) if (v.Closed) closed++;
+        // Rebuilt only when a count changes, so play makes no garbage text every frame.
+        int key = HashCode.Combine(c.AliveCrew, c.CrewCount, c.AliveFire, c.KeyAcquired, c.ChestOpened, closed);
+        if (key == _shownKey) return;
+        _shownKey = key;
         progressText.Text = c.GameMode switch
         {
             GameMode.Main or GameMode.Kill => $"Guards left: {c.AliveCrew} of {c.CrewCount}",
             GameMode.Fire => $"Fires burning: {c.AliveFire}",
             GameMode.Key => c.ChestOpened ? "Chest open!" : c.KeyAcquired ? "Key found: take it to the chest" : "Find the key",
-            GameMode.Pipe => $"Valves turned: {PipeValve.All.Count(v => v.Closed)} of {PipeValve.All.Count}",
+            GameMode.Pipe => $"Valves turned: {closed} of {PipeValve.All.Count}",
             _ => "",
         };
     }

@@ -54,6 +54,7 @@ namespace Orvendel
         public Label? timerText;
         GameController? _controller;
         bool _started;
+        int _shown = int.MinValue;
 
         protected override void OnStart()
         {
@@ -63,8 +64,11 @@ namespace Orvendel
 
         protected override void OnUpdate()
         {
-            if (_started && _controller is not null && timerText is not null)
-                timerText.Text = Seconds(_controller.limitedTime - _controller.LimitedTimer);
+            if (!_started || _controller is null || timerText is null) return;
+            int left = (int)MathF.Ceiling(_controller.limitedTime - _controller.LimitedTimer);
+            if (left == _shown) return; // the same second: no new text
+            _shown = left;
+            timerText.Text = left.ToString(CultureInfo.InvariantCulture);
         }
 
         public void StartTimer() => _started = true;
