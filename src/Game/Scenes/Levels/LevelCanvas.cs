@@ -37,13 +37,24 @@ public static class LevelCanvas
         Joystick stick = UIFactory.Joystick(hud, "Joystick", 230);
         stick.RectTransform().Place(Align.BottomLeft, new Vector2(60, 50), new Vector2(230, 230));
         gc.joystick = stick;
-        Button action = SceneStyle.NeonButton(hud, "ActionButton", "ACTION", new Vector2(190, 190), setup.Accent);
+        Button action = UIFactory.Button(hud, "ActionButton", "ACTION", Sprite.Circle(), new Vector2(190, 190), setup.Accent);
+        if (action.GetComponentInChildren<Label>() is { } actionLabel)
+        {
+            actionLabel.FontSize = 34;
+            actionLabel.Bold = true;
+            actionLabel.Color = SceneStyle.Text;
+        }
         action.RectTransform().Place(Align.BottomRight, new Vector2(-60, 60), new Vector2(190, 190));
         player.actionButton = action;
         Image keyIcon = UIFactory.Image(hud, "KeyIcon", Icons.Key, SceneStyle.Gold, new Vector2(64, 64));
         keyIcon.RectTransform.Place(Align.TopLeft, new Vector2(24, -104), new Vector2(64, 64));
         keyIcon.SceneObject.SetActive(false);
-        gc.weaponChooseUI = Text(hud, "WeaponBadge", setup.Mode == GameMode.Fire ? "HOSE" : "BAT", 24, SceneStyle.Text, Align.BottomRight, new Vector2(-90, 262), new Vector2(140, 36)).SceneObject;
+        Image badge = UIFactory.Image(hud, "WeaponChooseUI", Sprite.RoundedRect(14), SceneStyle.Panel, new Vector2(150, 40));
+        badge.RectTransform.Place(Align.BottomRight, new Vector2(-80, 262), new Vector2(150, 40));
+        badge.RaycastTarget = false;
+        Label badgeText = Text(badge.Transform, "WeaponBadge", setup.Mode == GameMode.Fire ? "HOSE" : "BAT", 24, SceneStyle.Text, Align.Center, Vector2.Zero, new Vector2(150, 40));
+        badgeText.Bold = true;
+        gc.weaponChooseUI = badge.SceneObject;
         hud.SceneObject.SetActive(false);
 
         Label timer = Text(root, "TimerUI", "", 60, SceneStyle.Text, Align.Top, new Vector2(0, -16), new Vector2(240, 80));
@@ -58,7 +69,7 @@ public static class LevelCanvas
         gc.objectiveText = objective;
         objective.SceneObject.SetActive(false);
 
-        Label tutorial = Text(root, "TutorialUI", "Move: WASD, arrows, stick or the joystick   ·   Act: F, Space or ACTION", 26, SceneStyle.Text, Align.Bottom, new Vector2(0, 30), new Vector2(1100, 44));
+        Label tutorial = Text(root, "TutorialUI", "Move: WASD, arrows, a stick or the joystick\nAct: F, Space or ACTION", 24, SceneStyle.Text, Align.Bottom, new Vector2(0, 96), new Vector2(620, 80));
         gc.tutorialUI = tutorial.SceneObject;
         tutorial.SceneObject.SetActive(false);
 
@@ -169,19 +180,23 @@ public static class LevelCanvas
     {
         Transform screen = Screen(root, "LoseScene", "CAUGHT!", SceneStyle.Neon);
         LosePanel panel = screen.SceneObject.AddComponent<LosePanel>();
+        Image dial = UIFactory.Image(screen, "Dial", Sprite.Circle(), new Color(0.08f, 0.06f, 0.16f), new Vector2(170, 170));
+        dial.RectTransform.Place(Align.Center, new Vector2(0, 70), new Vector2(170, 170));
         Image ring = UIFactory.FilledImage(screen, "Fill", FillStyle.Radial360, SceneStyle.Neon, new Vector2(170, 170));
+        ring.Sprite = Sprite.Ring(0.16f);
         ring.RectTransform.Place(Align.Center, new Vector2(0, 70), new Vector2(170, 170));
+        Text(screen, "ReviveHint", "Watch a video to play on", 26, SceneStyle.Text, Align.Center, new Vector2(0, -20), new Vector2(600, 40));
         panel.fillImage = ring;
         panel.timerText = Text(screen, "TimerText", "4", 80, SceneStyle.Text, Align.Center, new Vector2(0, 70), new Vector2(170, 120));
         panel.timerText.Bold = true;
         Button revive = SceneStyle.NeonButton(screen, "ReviveButton", "REVIVE", new Vector2(380, 96), SceneStyle.Gold);
-        revive.RectTransform().Place(Align.Center, new Vector2(0, -80), new Vector2(380, 96));
+        revive.RectTransform().Place(Align.Center, new Vector2(0, -95), new Vector2(380, 96));
         panel.adImage = UIFactory.Image(revive.Transform, "AdIcon", Icons.Video, SceneStyle.Background, new Vector2(48, 48));
         panel.adImage.RectTransform.Place(Align.Left, new Vector2(26, 0), new Vector2(48, 48));
         panel.adImage.RaycastTarget = false;
         panel.reviveButton = revive;
         Button refuse = SceneStyle.NeonButton(screen, "NoThanksButton", "NO THANKS", new Vector2(300, 70), new Color(0.3f, 0.28f, 0.4f));
-        refuse.RectTransform().Place(Align.Center, new Vector2(0, -190), new Vector2(300, 70));
+        refuse.RectTransform().Place(Align.Center, new Vector2(0, -200), new Vector2(300, 70));
         panel.refuseButton = refuse;
         panel.noticeText = Text(screen, "Notice", "", 26, SceneStyle.Text, Align.Center, new Vector2(0, -250), new Vector2(600, 40));
         screen.SceneObject.SetActive(false);

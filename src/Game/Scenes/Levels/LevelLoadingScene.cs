@@ -16,6 +16,8 @@ public sealed class LevelLoadingScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
+        // The handler reads the stored level at its first frame, before the loader asks for it.
+        _ = Orvendel.GameDataHandler.Instance;
         SceneStyle.BackdropCamera();
         Canvas canvas = UIFactory.Canvas("Canvas");
         Label title = UIFactory.Label(canvas.Transform, "Title", "NEXT LEVEL", 64, SceneStyle.Gold, new Vector2(900, 90));

@@ -27,6 +27,8 @@ public abstract class LevelScene : SceneDefinition
     {
         LevelSetup setup = Setup;
         EnsureSounds();
+        // The wallet and the unlocked level are read at the handler's first frame: have it read before play.
+        _ = GameDataHandler.Instance;
         // The revive wants a rewarded video: start loading one now.
         _ = CSDK.Ads.AdsManager.Instance;
         SceneLighting.Ambient = setup.Ambient;
@@ -67,7 +69,7 @@ public abstract class LevelScene : SceneDefinition
         var camObject = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainTag };
         Camera cam = camObject.AddComponent<Camera>();
         cam.ClearColor = setup.Sky;
-        cam.FieldOfView = 50;
+        cam.FieldOfView = 40;
         cam.FarClip = 120;
         camObject.Transform.LocalPosition = controller.LevelCameraOffset * 1.9f + new Vector3(0, 4, 0);
         camObject.Transform.LocalEulerAngles = controller.LevelCameraRotation + new Vector3(5, 0, 0);
@@ -82,9 +84,17 @@ public abstract class LevelScene : SceneDefinition
     /// <summary>A level opened without the start-up (a test, a direct --scene) still has the hub's sounds.</summary>
     static void EnsureSounds()
     {
-        if (SoundManager.HasInstance) return;
-        SoundManager sounds = new SceneObject("[SoundManager]").AddComponent<SoundManager>();
+        if (!SoundManager.HasInstance)
+        {
+            SoundManager made = new SceneObject("[SoundManager]").AddComponent<SoundManager>();
+            made.sounds = SoundManager.DefaultTable();
+            return;
+        }
+        SoundManager sounds = SoundManager.Instance;
+        if (sounds.sounds.Length > 0) return;
+        // One made on demand before the start-up's came has no table: give it the hub's.
         sounds.sounds = SoundManager.DefaultTable();
+        SoundTable.CreateSources(sounds, sounds.sounds);
     }
 
     static SceneObject? FindIn(GameCanvas canvas, string name) =>
@@ -176,10 +186,18 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         var flames = new SceneObject("Flames", root.Transform);
         flames.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
         SceneObject outer = Primitive.Create(PrimitiveMesh.Sphere, "Outer", flames.Transform, Map.Mat(new Color(1f, 0.45f, 0.08f), new Color(1f, 0.35f, 0.05f)));
-        outer.Transform.LocalScale = new Vector3(1.2f, 1.3f, 1.2f) * size;
+        outer.Transform.LocalScale = new Vector3(1.1f, 1.5f, 1.1f) * size;
         SceneObject inner = Primitive.Create(PrimitiveMesh.Sphere, "Inner", flames.Transform, Map.Mat(new Color(1f, 0.9f, 0.3f), new Color(1f, 0.85f, 0.3f)));
         inner.Transform.LocalScale = new Vector3(0.6f, 0.9f, 0.6f) * size;
         inner.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
+        // Tongues of flame around the core, so it reads as fire from above.
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i * MathF.Tau / 3;
+            SceneObject tongue = Primitive.Create(PrimitiveMesh.Sphere, "Tongue", flames.Transform, Map.Mat(new Color(1f, 0.3f, 0.05f), new Color(0.95f, 0.25f, 0.02f)));
+            tongue.Transform.LocalScale = new Vector3(0.45f, 1.1f, 0.45f) * size;
+            tongue.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.45f, 0.1f, MathF.Sin(a) * 0.45f) * size;
+        }
         LevelFire fire = root.AddComponent<LevelFire>();
         fire.flames = flames.Transform;
         return fire;

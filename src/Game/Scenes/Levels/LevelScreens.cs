@@ -173,7 +173,7 @@ public sealed class WeaponRandomPanel : Behaviour, IStackable
             player.swingCooldown = Tools[_pick].Cooldown;
             player.weaponName = Tools[_pick].Name;
         }
-        if (GameCanvas.Instance.weaponChooseUI?.GetComponent<Label>() is { } badge) badge.Text = Tools[_pick].Name;
+        if (GameCanvas.Instance.weaponChooseUI?.GetComponentInChildren<Label>() is { } badge) badge.Text = Tools[_pick].Name;
         InGameUIStack.Instance.Back();
         GameController.Instance?.StartGame();
     }

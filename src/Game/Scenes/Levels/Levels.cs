@@ -33,6 +33,8 @@ public sealed class Level1Scene : LevelScene
             }
         }
         // Lantern strings across the square.
+        kit.Flat("Lantern wire", new Vector3(0, 3.45f, 3), new Vector3(24, 0.04f, 0.04f), new Color(0.15f, 0.12f, 0.1f));
+        kit.Flat("Lantern wire", new Vector3(0, 3.45f, -3), new Vector3(24, 0.04f, 0.04f), new Color(0.15f, 0.12f, 0.1f));
         for (int i = 0; i < 9; i++)
         {
             Color c = i % 2 == 0 ? new Color(1f, 0.55f, 0.2f) : new Color(1f, 0.3f, 0.4f);
@@ -131,7 +133,10 @@ public sealed class Level4Scene : LevelScene
 
     protected override void Layout(LevelKit kit)
     {
-        kit.Flat("Sea", new Vector3(0, -0.6f, 0), new Vector3(70, 0.1f, 60), new Color(0.15f, 0.35f, 0.6f), new Color(0.02f, 0.06f, 0.12f));
+        SceneObject sea = kit.Flat("Sea", new Vector3(0, -0.6f, 0), new Vector3(70, 0.1f, 60), Color.White, new Color(0.02f, 0.06f, 0.12f));
+        Material seaLook = sea.GetComponent<MeshRenderer>()!.Material!;
+        seaLook.Texture = Texture.Noise(new Color(0.15f, 0.38f, 0.62f), new Color(0.22f, 0.48f, 0.72f), seed: 9);
+        seaLook.TextureScale = new Vector2(8, 7);
         kit.Ground(-7, -12, 7, 12, Texture.Stripes(new Color(0.55f, 0.4f, 0.25f), new Color(0.45f, 0.32f, 0.2f), bands: 16, vertical: true), new Color(0.35f, 0.25f, 0.16f), 0.8f);
         for (int i = 0; i < 6; i++)
         {
@@ -176,9 +181,9 @@ public sealed class Level5Scene : LevelScene
         kit.Block("Pump", new Vector3(-9.5f, 1.2f, 6), new Vector3(3, 2.4f, 2.4f), new Color(0.25f, 0.45f, 0.7f));
         kit.Block("Pump", new Vector3(9.5f, 1.2f, 6), new Vector3(3, 2.4f, 2.4f), new Color(0.25f, 0.45f, 0.7f));
         kit.Flat("Warning stripe", new Vector3(0, 0.01f, 6.7f), new Vector3(20, 0.02f, 0.4f), new Color(1f, 0.8f, 0.1f));
-        kit.Valve(new Vector3(-6, 0, 6.8f), new Vector3(-6, 0, 8.8f), new Vector3(-6, 0, -9.2f), new Vector3(-6, 0, -6));
-        kit.Valve(new Vector3(0, 0, 6.8f), new Vector3(0, 0, 8.8f), new Vector3(-11.2f, 0, 2), new Vector3(-8, 0, 2));
-        kit.Valve(new Vector3(6, 0, 6.8f), new Vector3(6, 0, 8.8f), new Vector3(11.2f, 0, -9.2f), new Vector3(11.2f, 0, -3));
+        kit.Valve(new Vector3(-6, 0, 5.6f), new Vector3(-6, 0, 7.5f), new Vector3(-6, 0, -9.2f), new Vector3(-6, 0, -6));
+        kit.Valve(new Vector3(0, 0, 5.6f), new Vector3(0, 0, 7.5f), new Vector3(-11.2f, 0, 2), new Vector3(-8, 0, 2));
+        kit.Valve(new Vector3(6, 0, 5.6f), new Vector3(6, 0, 7.5f), new Vector3(11.2f, 0, -9.2f), new Vector3(11.2f, 0, -3));
         kit.Flat("Drain", new Vector3(0, 0.01f, -9.2f), new Vector3(22, 0.02f, 0.8f), new Color(0.2f, 0.22f, 0.25f));
         kit.Lamp(new Vector3(0, 5, 0), new Color(0.8f, 0.95f, 1f), 18, 1.1f);
         Color watch = new(0.7f, 0.3f, 0.5f);

@@ -131,6 +131,19 @@ public sealed class GameControllerTests : LevelFixture
     }
 
     [Fact]
+    public void ALevelOpenedOnAFreshStart_PaysOntoTheStoredWallet()
+    {
+        Utils.AntiCheat.SetInt(GameDataHandler.KEY_GOLD, 250);
+        Host.Load("Level_3");
+        Host.Step(2);
+        for (int i = 0; i < LevelFire.All.Count; i++) Controller.FirePutOut();
+        Host.Step();
+        Assert.True(Controller.GameEnded);
+        Assert.Equal(350, GameDataHandler.Instance.Gold);
+        Assert.Equal(350, Utils.AntiCheat.GetInt(GameDataHandler.KEY_GOLD, 0));
+    }
+
+    [Fact]
     public void ReplayingAnEarlierLevel_DoesNotTakeTheUnlockedLevelBack()
     {
         GameController c = Minimal(GameMode.Pipe, limit: 100);

@@ -43,6 +43,15 @@ public sealed class LevelLoadingTests : LevelFixture
     }
 
     [Fact]
+    public void OnAFreshStart_AsksForTheStoredLevel_NotTheHandlersEmptyDefault()
+    {
+        Utils.GameSaver.SetInt(GameDataHandler.KEY_UNLOCK_LEVEL, 4);
+        Host.Load(Game.Content.Levels.LevelLoadingScene.SceneName);
+        Assert.True(Host.StepUntil(() => Engine.Scenes.Active.Name != Game.Content.Levels.LevelLoadingScene.SceneName, 120));
+        Assert.Equal("Level_4", Engine.Scenes.Active.Name);
+    }
+
+    [Fact]
     public void AfterTheLastLevel_TellsThePlayer_AndStays()
     {
         Utils.LevelLoading loader = Open(GameDataHandler.MAX_LEVEL + 1);
