@@ -112,10 +112,14 @@ public static class LevelCanvas
     static SceneObject StartScreen(Transform root, LevelSetup setup, GameCanvas gc)
     {
         Transform screen = UIFactory.Panel(root, "HomeUI").Transform;
-        Image shade = UIFactory.Image(screen, "Shade", null, new Color(0.02f, 0.02f, 0.06f, 0.45f));
+        Image shade = UIFactory.Image(screen, "Shade", null, new Color(0.02f, 0.02f, 0.06f, 0.35f));
         shade.RectTransform.Stretch();
-        Text(screen, "LevelNumber", $"LEVEL {setup.Number}", 40, SceneStyle.Gold, Align.Top, new Vector2(0, -90), new Vector2(800, 60)).Bold = true;
-        Text(screen, "LevelTitle", setup.Title, 84, SceneStyle.Text, Align.Top, new Vector2(0, -150), new Vector2(1200, 110)).Bold = true;
+        Image band = UIFactory.Image(screen, "TitleBand", Sprite.RoundedRect(28), new Color(0.06f, 0.04f, 0.14f, 0.82f), new Vector2(1180, 150));
+        band.RectTransform.Place(Align.Top, new Vector2(0, -70), new Vector2(1180, 150));
+        Image goalBand = UIFactory.Image(screen, "GoalBand", Sprite.RoundedRect(24), new Color(0.06f, 0.04f, 0.14f, 0.82f), new Vector2(1000, 120));
+        goalBand.RectTransform.Place(Align.Center, new Vector2(0, 15), new Vector2(1000, 120));
+        Text(screen, "LevelNumber", $"LEVEL {setup.Number}", 36, SceneStyle.Gold, Align.Top, new Vector2(0, -76), new Vector2(800, 50)).Bold = true;
+        Text(screen, "LevelTitle", setup.Title, 76, SceneStyle.Text, Align.Top, new Vector2(0, -118), new Vector2(1160, 96)).Bold = true;
         Text(screen, "LevelGoal", setup.Objective, 34, SceneStyle.Text, Align.Center, new Vector2(0, 40), new Vector2(1100, 60));
         string rule = setup.Mode == GameMode.Main ? "No time limit" : setup.Mode == GameMode.Kill
             ? $"{setup.TimeLimit:0} seconds on the clock"

@@ -23,6 +23,9 @@ public sealed class LevelLoadingScene : SceneDefinition
         Label title = UIFactory.Label(canvas.Transform, "Title", "NEXT LEVEL", 64, SceneStyle.Gold, new Vector2(900, 90));
         title.Bold = true;
         title.RectTransform.Place(Align.Center, new Vector2(0, 110), new Vector2(900, 90));
+        title.SceneObject.AddComponent<LevelLoadingTitle>().label = title;
+        Label hint = UIFactory.Label(canvas.Transform, "Hint", "Get ready...", 28, SceneStyle.NeonBlue, new Vector2(900, 44));
+        hint.RectTransform.Place(Align.Center, new Vector2(0, -80), new Vector2(900, 44));
         Label percent = UIFactory.Label(canvas.Transform, "LoadingText", "", 72, SceneStyle.Text, new Vector2(400, 100));
         percent.Bold = true;
         percent.RectTransform.Place(Align.Center, new Vector2(0, 0), new Vector2(400, 100));
@@ -38,10 +41,26 @@ public sealed class LevelLoadingScene : SceneDefinition
         Button back = SceneStyle.NeonButton(notice.Transform, "BackButton", "BACK", new Vector2(320, 90));
         back.GetComponent<RectTransform>()!.Place(Align.Center, new Vector2(0, -90), new Vector2(320, 90));
         back.Clicked.Add(() => Engine.Scenes.Load(BackScene));
+        Button again = SceneStyle.NeonButton(notice.Transform, "ReplayLastButton", "PLAY LEVEL " + LevelScenes.All.Length + " AGAIN", new Vector2(420, 80), SceneStyle.NeonBlue);
+        again.GetComponent<RectTransform>()!.Place(Align.Center, new Vector2(0, -200), new Vector2(420, 80));
+        again.Clicked.Add(() => Engine.Scenes.Load(LevelScenes.All[^1].Name));
         notice.SceneObject.SetActive(false);
 
         Utils.LevelLoading loader = canvas.SceneObject.AddComponent<Utils.LevelLoading>();
         loader.loadingText = percent;
         loader.noLevelNotice = notice.SceneObject;
+    }
+}
+
+/// <summary>Names the level being opened: a first start opens the first level.</summary>
+public sealed class LevelLoadingTitle : Behaviour
+{
+    public Label? label;
+
+    protected override void OnStart()
+    {
+        int unlock = Orvendel.GameDataHandler.Instance.UnlockLevel;
+        if (label is not null)
+            label.Text = unlock <= Orvendel.GameDataHandler.MAX_LEVEL ? "LEVEL " + Math.Max(1, unlock).ToString(System.Globalization.CultureInfo.InvariantCulture) : "ALL CLEAR";
     }
 }

@@ -284,6 +284,11 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         swing.Transform.LocalScale = new Vector3(3.4f, 0.02f, 3.4f);
         swing.Transform.LocalPosition = new Vector3(0, -0.5f, 0.9f);
         player.swingMark = swing;
+        SceneObject spray = Primitive.Create(PrimitiveMesh.Cylinder, "Spray", o.Transform, new Material(new Color(0.5f, 0.8f, 1f, 0.7f)) { Emission = new Color(0.15f, 0.35f, 0.6f) });
+        spray.Transform.LocalScale = new Vector3(0.18f, 1.1f, 0.18f);
+        spray.Transform.LocalPosition = new Vector3(0, 0, 1.6f);
+        spray.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        player.spray = spray;
         return (player, mover);
     }
 

@@ -17,6 +17,8 @@ namespace Orvendel
         public float swingCooldown = 0.35f;
         public SceneObject? shieldBubble;
         public SceneObject? swingMark;
+        /// <summary>Shown while the action is held: the hose's water, the hands on a valve.</summary>
+        public SceneObject? spray;
         /// <summary>The on-screen ACTION button, held like a key.</summary>
         public Button? actionButton;
         public string weaponName = "Bat";
@@ -38,6 +40,7 @@ namespace Orvendel
             if (GameController.Instance is { } c) c.OnShield += Shield;
             shieldBubble?.SetActive(false);
             swingMark?.SetActive(false);
+            spray?.SetActive(false);
             if (actionButton is not null)
             {
                 PointerHold hold = actionButton.SceneObject.GetOrAddComponent<PointerHold>();
@@ -62,6 +65,7 @@ namespace Orvendel
             ActionHeld = CanAct && (seat.GetButton(PlayerButton.Action) || Input.GetKey(Key.Space) || _screenHeld);
             bool pressed = seat.GetButtonDown(PlayerButton.Action) || Input.GetKeyDown(Key.Space) || (_screenHeld && !wasScreenHeld);
             wasScreenHeld = _screenHeld;
+            if (spray is not null && spray.ActiveSelf != ActionHeld) spray.SetActive(ActionHeld);
             _cooldown -= Time.Delta;
             if (swingMark is not null && _cooldown < swingCooldown - 0.15f) swingMark.SetActive(false);
             if (CanAct && pressed && _cooldown <= 0) Swing();
