@@ -24,7 +24,7 @@ public static class LevelCanvas
         // Play HUD.
         Transform hud = UIFactory.Panel(root, "GameUI").Transform;
         gc.gameUI = hud.SceneObject;
-        Label levelLabel = Text(hud, "LevelLabel", $"LEVEL {setup.Number}  {setup.Title}", 26, SceneStyle.Text, Align.TopLeft, new Vector2(24, -18), new Vector2(560, 40));
+        Label levelLabel = Text(hud, "LevelLabel", $"{LevelLines.Get("LEVEL")} {setup.Number}  {LevelLines.Get(setup.Title)}", 26, SceneStyle.Text, Align.TopLeft, new Vector2(24, -18), new Vector2(560, 40));
         levelLabel.Alignment = Align.Left;
         Label progress = Text(hud, "ProgressLabel", "", 28, SceneStyle.Gold, Align.TopLeft, new Vector2(24, -58), new Vector2(560, 40));
         progress.Alignment = Align.Left;
@@ -37,7 +37,7 @@ public static class LevelCanvas
         Joystick stick = UIFactory.Joystick(hud, "Joystick", 230);
         stick.RectTransform().Place(Align.BottomLeft, new Vector2(60, 50), new Vector2(230, 230));
         gc.joystick = stick;
-        Button action = UIFactory.Button(hud, "ActionButton", "ACTION", Sprite.Circle(), new Vector2(190, 190), setup.Accent);
+        Button action = UIFactory.Button(hud, "ActionButton", LevelLines.Get("ACTION"), Sprite.Circle(), new Vector2(190, 190), setup.Accent);
         if (action.GetComponentInChildren<Label>() is { } actionLabel)
         {
             actionLabel.FontSize = 34;
@@ -52,7 +52,7 @@ public static class LevelCanvas
         Image badge = UIFactory.Image(hud, "WeaponChooseUI", Sprite.RoundedRect(14), SceneStyle.Panel, new Vector2(150, 40));
         badge.RectTransform.Place(Align.BottomRight, new Vector2(-80, 262), new Vector2(150, 40));
         badge.RaycastTarget = false;
-        Label badgeText = Text(badge.Transform, "WeaponBadge", setup.Mode == GameMode.Fire ? "HOSE" : "BAT", 24, SceneStyle.Text, Align.Center, Vector2.Zero, new Vector2(150, 40));
+        Label badgeText = Text(badge.Transform, "WeaponBadge", LevelLines.Get(setup.Mode == GameMode.Fire ? "HOSE" : "BAT"), 24, SceneStyle.Text, Align.Center, Vector2.Zero, new Vector2(150, 40));
         badgeText.Bold = true;
         gc.weaponChooseUI = badge.SceneObject;
         hud.SceneObject.SetActive(false);
@@ -64,12 +64,12 @@ public static class LevelCanvas
         gc.timerUI = timerUi;
         timer.SceneObject.SetActive(false);
 
-        Label objective = Text(root, "ObjectiveText", setup.Objective, 34, SceneStyle.Gold, Align.Top, new Vector2(0, -110), new Vector2(1000, 60));
+        Label objective = Text(root, "ObjectiveText", LevelLines.Get(setup.Objective), 34, SceneStyle.Gold, Align.Top, new Vector2(0, -110), new Vector2(1000, 60));
         objective.Bold = true;
         gc.objectiveText = objective;
         objective.SceneObject.SetActive(false);
 
-        Label tutorial = Text(root, "TutorialUI", "Move: WASD, arrows, a stick or the joystick\nAct: F, Space or ACTION", 24, SceneStyle.Text, Align.Bottom, new Vector2(0, 96), new Vector2(620, 80));
+        Label tutorial = Text(root, "TutorialUI", LevelLines.Get("Move: WASD, arrows, a stick or the joystick") + "\n" + LevelLines.Get("Act: F, Space or ACTION"), 24, SceneStyle.Text, Align.Bottom, new Vector2(0, 96), new Vector2(620, 80));
         gc.tutorialUI = tutorial.SceneObject;
         tutorial.SceneObject.SetActive(false);
 
@@ -118,14 +118,15 @@ public static class LevelCanvas
         band.RectTransform.Place(Align.Top, new Vector2(0, -70), new Vector2(1180, 150));
         Image goalBand = UIFactory.Image(screen, "GoalBand", Sprite.RoundedRect(24), new Color(0.06f, 0.04f, 0.14f, 0.82f), new Vector2(1000, 120));
         goalBand.RectTransform.Place(Align.Center, new Vector2(0, 15), new Vector2(1000, 120));
-        Text(screen, "LevelNumber", $"LEVEL {setup.Number}", 36, SceneStyle.Gold, Align.Top, new Vector2(0, -76), new Vector2(800, 50)).Bold = true;
-        Text(screen, "LevelTitle", setup.Title, 76, SceneStyle.Text, Align.Top, new Vector2(0, -118), new Vector2(1160, 96)).Bold = true;
-        Text(screen, "LevelGoal", setup.Objective, 34, SceneStyle.Text, Align.Center, new Vector2(0, 40), new Vector2(1100, 60));
-        string rule = setup.Mode == GameMode.Main ? "No time limit" : setup.Mode == GameMode.Kill
-            ? $"{setup.TimeLimit:0} seconds on the clock"
-            : $"Or hold out for {setup.TimeLimit:0} seconds";
+        Text(screen, "LevelNumber", $"{LevelLines.Get("LEVEL")} {setup.Number}", 36, SceneStyle.Gold, Align.Top, new Vector2(0, -76), new Vector2(800, 50)).Bold = true;
+        Text(screen, "LevelTitle", LevelLines.Get(setup.Title), 76, SceneStyle.Text, Align.Top, new Vector2(0, -118), new Vector2(1160, 96)).Bold = true;
+        Text(screen, "LevelGoal", LevelLines.Get(setup.Objective), 34, SceneStyle.Text, Align.Center, new Vector2(0, 40), new Vector2(1100, 60));
+        string seconds = LevelSetup.Seconds(setup.TimeLimit);
+        string rule = setup.Mode == GameMode.Main ? LevelLines.Get("No time limit") : setup.Mode == GameMode.Kill
+            ? LevelLines.Format("{0} seconds on the clock", seconds)
+            : LevelLines.Format("Or hold out for {0} seconds", seconds);
         Text(screen, "LevelRule", rule, 28, SceneStyle.NeonBlue, Align.Center, new Vector2(0, -10), new Vector2(900, 44));
-        Button start = SceneStyle.NeonButton(screen, "StartButton", "START", new Vector2(360, 100), setup.Accent);
+        Button start = SceneStyle.NeonButton(screen, "StartButton", LevelLines.Get("START"), new Vector2(360, 100), setup.Accent);
         start.RectTransform().Place(Align.Bottom, new Vector2(0, 120), new Vector2(360, 100));
         start.Clicked.Add(gc.StartGame);
         return screen.SceneObject;
@@ -133,12 +134,12 @@ public static class LevelCanvas
 
     static (SceneObject, PausePanel) PauseScreen(Transform root)
     {
-        Transform screen = Screen(root, GameConst.PANEL_PAUSE, "PAUSED", SceneStyle.NeonBlue);
+        Transform screen = Screen(root, GameConst.PANEL_PAUSE, LevelLines.Get("PAUSED"), SceneStyle.NeonBlue);
         PausePanel panel = screen.SceneObject.AddComponent<PausePanel>();
-        Button resume = SceneStyle.NeonButton(screen, "ContinueButton", "CONTINUE", new Vector2(380, 90), SceneStyle.NeonBlue);
+        Button resume = SceneStyle.NeonButton(screen, "ContinueButton", LevelLines.Get("CONTINUE"), new Vector2(380, 90), SceneStyle.NeonBlue);
         resume.RectTransform().Place(Align.Center, new Vector2(0, 60), new Vector2(380, 90));
         resume.Clicked.Add(panel.Continue);
-        Button replay = SceneStyle.NeonButton(screen, "ReplayButton", "REPLAY", new Vector2(380, 90), SceneStyle.Neon);
+        Button replay = SceneStyle.NeonButton(screen, "ReplayButton", LevelLines.Get("REPLAY"), new Vector2(380, 90), SceneStyle.Neon);
         replay.RectTransform().Place(Align.Center, new Vector2(0, -50), new Vector2(380, 90));
         replay.Clicked.Add(panel.Replay);
         (panel.audioOn, panel.audioOff) = Switch(screen, "Sound", Icons.SoundOn, Icons.SoundOff, new Vector2(-90, -170), panel.SetAudio);
@@ -164,16 +165,16 @@ public static class LevelCanvas
 
     static SceneObject WeaponScreen(Transform root, LevelPlayer player)
     {
-        Transform screen = Screen(root, GameConst.PANEL_WEAPON_RANDOM, "YOUR TOOL", SceneStyle.Gold);
+        Transform screen = Screen(root, GameConst.PANEL_WEAPON_RANDOM, LevelLines.Get("YOUR TOOL"), SceneStyle.Gold);
         WeaponRandomPanel panel = screen.SceneObject.AddComponent<WeaponRandomPanel>();
         panel.player = player;
         panel.weaponText = Text(screen, "WeaponName", "", 64, SceneStyle.Text, Align.Center, new Vector2(0, 70), new Vector2(700, 90));
         panel.weaponText.Bold = true;
         panel.detailText = Text(screen, "WeaponDetail", "", 28, SceneStyle.NeonBlue, Align.Center, new Vector2(0, 10), new Vector2(800, 44));
-        Button reroll = SceneStyle.NeonButton(screen, "RerollButton", "ANOTHER", new Vector2(300, 84), SceneStyle.NeonBlue);
+        Button reroll = SceneStyle.NeonButton(screen, "RerollButton", LevelLines.Get("ANOTHER"), new Vector2(300, 84), SceneStyle.NeonBlue);
         reroll.RectTransform().Place(Align.Center, new Vector2(-170, -100), new Vector2(300, 84));
         reroll.Clicked.Add(panel.Reroll);
-        Button go = SceneStyle.NeonButton(screen, "GoButton", "GO!", new Vector2(300, 84), SceneStyle.Neon);
+        Button go = SceneStyle.NeonButton(screen, "GoButton", LevelLines.Get("GO!"), new Vector2(300, 84), SceneStyle.Neon);
         go.RectTransform().Place(Align.Center, new Vector2(170, -100), new Vector2(300, 84));
         go.Clicked.Add(panel.Go);
         screen.SceneObject.SetActive(false);
@@ -182,18 +183,18 @@ public static class LevelCanvas
 
     static SceneObject LoseScreen(Transform root)
     {
-        Transform screen = Screen(root, "LoseScene", "CAUGHT!", SceneStyle.Neon);
+        Transform screen = Screen(root, "LoseScene", LevelLines.Get("CAUGHT!"), SceneStyle.Neon);
         LosePanel panel = screen.SceneObject.AddComponent<LosePanel>();
         Image dial = UIFactory.Image(screen, "Dial", Sprite.Circle(), new Color(0.08f, 0.06f, 0.16f), new Vector2(170, 170));
         dial.RectTransform.Place(Align.Center, new Vector2(0, 70), new Vector2(170, 170));
         Image ring = UIFactory.FilledImage(screen, "Fill", FillStyle.Radial360, SceneStyle.Neon, new Vector2(170, 170));
         ring.Sprite = Sprite.Ring(0.16f);
         ring.RectTransform.Place(Align.Center, new Vector2(0, 70), new Vector2(170, 170));
-        Text(screen, "ReviveHint", "Watch a video to play on", 26, SceneStyle.Text, Align.Center, new Vector2(0, -20), new Vector2(600, 40));
+        Text(screen, "ReviveHint", LevelLines.Get("Watch a video to play on"), 26, SceneStyle.Text, Align.Center, new Vector2(0, -20), new Vector2(600, 40));
         panel.fillImage = ring;
         panel.timerText = Text(screen, "TimerText", "4", 80, SceneStyle.Text, Align.Center, new Vector2(0, 70), new Vector2(170, 120));
         panel.timerText.Bold = true;
-        Button revive = SceneStyle.NeonButton(screen, "ReviveButton", "REVIVE", new Vector2(380, 96), SceneStyle.Gold);
+        Button revive = SceneStyle.NeonButton(screen, "ReviveButton", LevelLines.Get("REVIVE"), new Vector2(380, 96), SceneStyle.Gold);
         revive.RectTransform().Place(Align.Center, new Vector2(0, -95), new Vector2(380, 96));
         panel.adImage = UIFactory.Image(revive.Transform, "AdIcon", Icons.Video, SceneStyle.Background, new Vector2(48, 48));
         panel.adImage.RectTransform.Place(Align.Left, new Vector2(26, 0), new Vector2(48, 48));
@@ -209,7 +210,7 @@ public static class LevelCanvas
 
     static SceneObject WinScreen(Transform root, LevelSetup setup)
     {
-        Transform screen = Screen(root, "WinScene", "LEVEL CLEAR!", SceneStyle.Gold);
+        Transform screen = Screen(root, "WinScene", LevelLines.Get("LEVEL CLEAR!"), SceneStyle.Gold);
         WinPanel panel = screen.SceneObject.AddComponent<WinPanel>();
         Image coin = UIFactory.Image(screen, "Coin", Sprite.Circle(), SceneStyle.Gold, new Vector2(90, 90));
         coin.RectTransform.Place(Align.Center, new Vector2(-110, 70), new Vector2(90, 90));
@@ -218,7 +219,7 @@ public static class LevelCanvas
         panel.textGoldCollected.Bold = true;
         panel.walletText = Text(screen, "Wallet", "", 30, SceneStyle.Text, Align.Center, new Vector2(0, -10), new Vector2(500, 44));
         panel.walletText.SceneObject.AddComponent<WalletLine>().label = panel.walletText;
-        Button next = SceneStyle.NeonButton(screen, "NextButton", "NEXT LEVEL", new Vector2(380, 96), SceneStyle.Neon);
+        Button next = SceneStyle.NeonButton(screen, "NextButton", LevelLines.Get("NEXT LEVEL"), new Vector2(380, 96), SceneStyle.Neon);
         next.RectTransform().Place(Align.Center, new Vector2(0, -110), new Vector2(380, 96));
         panel.nextButton = next;
         panel.leaveText = Text(screen, "LeaveText", "NO THANKS", 26, SceneStyle.Text, Align.Center, new Vector2(0, -200), new Vector2(300, 40));
@@ -265,6 +266,6 @@ public sealed class WalletLine : Behaviour
 
     protected override void OnUpdate()
     {
-        if (label is not null) label.Text = "Wallet: " + GameDataHandler.Instance.Gold.ToString(CultureInfo.InvariantCulture) + " gold";
+        if (label is not null) label.Text = LevelLines.Format("Wallet: {0} gold", GameDataHandler.Instance.Gold);
     }
 }

@@ -20,11 +20,11 @@ public sealed class LevelLoadingScene : SceneDefinition
         _ = Orvendel.GameDataHandler.Instance;
         SceneStyle.BackdropCamera();
         Canvas canvas = UIFactory.Canvas("Canvas");
-        Label title = UIFactory.Label(canvas.Transform, "Title", "NEXT LEVEL", 64, SceneStyle.Gold, new Vector2(900, 90));
+        Label title = UIFactory.Label(canvas.Transform, "Title", LevelLines.Get("NEXT LEVEL"), 64, SceneStyle.Gold, new Vector2(900, 90));
         title.Bold = true;
         title.RectTransform.Place(Align.Center, new Vector2(0, 110), new Vector2(900, 90));
         title.SceneObject.AddComponent<LevelLoadingTitle>().label = title;
-        Label hint = UIFactory.Label(canvas.Transform, "Hint", "Get ready...", 28, SceneStyle.NeonBlue, new Vector2(900, 44));
+        Label hint = UIFactory.Label(canvas.Transform, "Hint", LevelLines.Get("Get ready..."), 28, SceneStyle.NeonBlue, new Vector2(900, 44));
         hint.RectTransform.Place(Align.Center, new Vector2(0, -80), new Vector2(900, 44));
         Label percent = UIFactory.Label(canvas.Transform, "LoadingText", "", 72, SceneStyle.Text, new Vector2(400, 100));
         percent.Bold = true;
@@ -33,15 +33,15 @@ public sealed class LevelLoadingScene : SceneDefinition
         RectTransform notice = UIFactory.Panel(canvas.Transform, "NoLevelNotice");
         Image shade = UIFactory.Image(notice.Transform, "Shade", null, SceneStyle.Background);
         shade.RectTransform.Stretch();
-        Label done = UIFactory.Label(notice.Transform, "Message", "You have cleared every level!", 52, SceneStyle.Gold, new Vector2(1100, 80));
+        Label done = UIFactory.Label(notice.Transform, "Message", LevelLines.Get("You have cleared every level!"), 52, SceneStyle.Gold, new Vector2(1100, 80));
         done.Bold = true;
         done.RectTransform.Place(Align.Center, new Vector2(0, 90), new Vector2(1100, 80));
-        Label more = UIFactory.Label(notice.Transform, "Detail", "New levels are on their way. Your gold stays in your wallet.", 30, SceneStyle.Text, new Vector2(1100, 50));
+        Label more = UIFactory.Label(notice.Transform, "Detail", LevelLines.Get("New levels are on their way. Your gold stays in your wallet."), 30, SceneStyle.Text, new Vector2(1100, 50));
         more.RectTransform.Place(Align.Center, new Vector2(0, 20), new Vector2(1100, 50));
-        Button back = SceneStyle.NeonButton(notice.Transform, "BackButton", "BACK", new Vector2(320, 90));
+        Button back = SceneStyle.NeonButton(notice.Transform, "BackButton", LevelLines.Get("BACK"), new Vector2(320, 90));
         back.GetComponent<RectTransform>()!.Place(Align.Center, new Vector2(0, -90), new Vector2(320, 90));
         back.Clicked.Add(() => Engine.Scenes.Load(BackScene));
-        Button again = SceneStyle.NeonButton(notice.Transform, "ReplayLastButton", "PLAY LEVEL " + LevelScenes.All.Length + " AGAIN", new Vector2(420, 80), SceneStyle.NeonBlue);
+        Button again = SceneStyle.NeonButton(notice.Transform, "ReplayLastButton", LevelLines.Format("PLAY LEVEL {0} AGAIN", LevelScenes.All.Length), new Vector2(420, 80), SceneStyle.NeonBlue);
         again.GetComponent<RectTransform>()!.Place(Align.Center, new Vector2(0, -200), new Vector2(420, 80));
         again.Clicked.Add(() => Engine.Scenes.Load(LevelScenes.All[^1].Name));
         notice.SceneObject.SetActive(false);
@@ -61,6 +61,8 @@ public sealed class LevelLoadingTitle : Behaviour
     {
         int unlock = Orvendel.GameDataHandler.Instance.UnlockLevel;
         if (label is not null)
-            label.Text = unlock <= Orvendel.GameDataHandler.MAX_LEVEL ? "LEVEL " + Math.Max(1, unlock).ToString(System.Globalization.CultureInfo.InvariantCulture) : "ALL CLEAR";
+            label.Text = unlock <= Orvendel.GameDataHandler.MAX_LEVEL
+                ? LevelLines.Get("LEVEL") + " " + Math.Max(1, unlock).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : LevelLines.Get("ALL CLEAR");
     }
 }

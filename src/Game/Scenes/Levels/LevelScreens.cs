@@ -25,10 +25,10 @@ public sealed class LevelHud : Behaviour
         _shownKey = key;
         progressText.Text = c.GameMode switch
         {
-            GameMode.Main or GameMode.Kill => $"Guards left: {c.AliveCrew} of {c.CrewCount}",
-            GameMode.Fire => $"Fires burning: {c.AliveFire}",
-            GameMode.Key => c.ChestOpened ? "Chest open!" : c.KeyAcquired ? "Key found: take it to the chest" : "Find the key",
-            GameMode.Pipe => $"Valves turned: {closed} of {PipeValve.All.Count}",
+            GameMode.Main or GameMode.Kill => LevelLines.Format("Guards left: {0} of {1}", c.AliveCrew, c.CrewCount),
+            GameMode.Fire => LevelLines.Format("Fires burning: {0}", c.AliveFire),
+            GameMode.Key => LevelLines.Get(c.ChestOpened ? "Chest open!" : c.KeyAcquired ? "Key found: take it to the chest" : "Find the key"),
+            GameMode.Pipe => LevelLines.Format("Valves turned: {0} of {1}", closed, PipeValve.All.Count),
             _ => "",
         };
     }
@@ -54,7 +54,7 @@ public sealed class KillStreakPopup : Behaviour
     void Show()
     {
         if (text is null || GameController.Existing?.GetKillStreakSprite() is not { } sprite) return;
-        text.Text = sprite.Name;
+        text.Text = LevelLines.Get(sprite.Name);
         _shown = 1.2f;
     }
 
@@ -158,8 +158,8 @@ public sealed class WeaponRandomPanel : Behaviour, IStackable
 
     void ShowPick()
     {
-        if (weaponText is not null) weaponText.Text = Tools[_pick].Name;
-        if (detailText is not null) detailText.Text = Tools[_pick].Detail;
+        if (weaponText is not null) weaponText.Text = LevelLines.Get(Tools[_pick].Name);
+        if (detailText is not null) detailText.Text = LevelLines.Get(Tools[_pick].Detail);
     }
 
     /// <summary>Takes the tool and starts the level's countdown.</summary>
@@ -173,7 +173,7 @@ public sealed class WeaponRandomPanel : Behaviour, IStackable
             player.swingCooldown = Tools[_pick].Cooldown;
             player.weaponName = Tools[_pick].Name;
         }
-        if (GameCanvas.Instance.weaponChooseUI?.GetComponentInChildren<Label>() is { } badge) badge.Text = Tools[_pick].Name;
+        if (GameCanvas.Instance.weaponChooseUI?.GetComponentInChildren<Label>() is { } badge) badge.Text = LevelLines.Get(Tools[_pick].Name);
         InGameUIStack.Instance.Back();
         GameController.Instance?.StartGame();
     }

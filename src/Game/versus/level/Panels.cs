@@ -131,7 +131,7 @@ namespace Orvendel
             if (!this.Exists()) return;
             if (noticeText is not null)
             {
-                noticeText.Text = "No video right now";
+                noticeText.Text = NXVLocalizationSystem.GetText("No video right now");
                 noticeText.SceneObject.SetActive(true);
             }
         }
