@@ -15,6 +15,7 @@ namespace Bench;
 /// Level frame harness ("levels"): each numbered level in a window at 1280x720, played for a
 /// while with the character walking about, its frames timed uncapped (update plus drawing of
 /// the scene and its interface). Prints the median and p99 per level against the 60 FPS budget.
+/// Also times the same frames without drawing, so the update's share is plain.
 /// Options: --frames N measured per level (600), --warmup N (120). Needs a display (xvfb-run).
 /// </summary>
 public static class LevelFrameHarness
@@ -33,6 +34,7 @@ public static class LevelFrameHarness
         }
         string data = Directory.CreateTempSubdirectory("reachbound-levels-").FullName;
         var inv = CultureInfo.InvariantCulture;
+        var drawn = new Dictionary<string, (double Median, double P99)>();
         using (var host = new HeadlessHost(data))
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -53,26 +55,35 @@ public static class LevelFrameHarness
                 GameScenes.RegisterAll();
                 Console.WriteLine(string.Create(inv, $"{frames} measured frames per level after {warmup} warm-up, {Screen.Width}x{Screen.Height}, renderer {Rlgl.GetVersion()}"));
                 foreach (LevelScene level in LevelScenes.All)
-                {
-                    (double median, double p99) = Measure(host, level.Name, warmup, frames);
-                    string verdict = p99 <= BudgetMs ? "[met]" : median <= BudgetMs ? "[median met, p99 missed]" : "[missed]";
-                    Console.WriteLine(string.Create(inv, $"{level.Name} {level.Setup.Title,-16} median {median:0.00} ms, p99 {p99:0.00} ms  {verdict}"));
-                }
+                    drawn[level.Name] = Measure(host, level.Name, warmup, frames, draw: true);
                 ui.Dispose();
                 renderer.Dispose();
             }
             finally { Raylib.CloseWindow(); }
+        }
+        // The same frames on a host with no renderer: what the game's update costs by itself.
+        using (var host = new HeadlessHost(data))
+        {
+            GameScenes.RegisterAll();
+            foreach (LevelScene level in LevelScenes.All)
+            {
+                (double median, double p99) = drawn[level.Name];
+                (double updateMedian, double updateP99) = Measure(host, level.Name, warmup, frames, draw: false);
+                string verdict = p99 <= BudgetMs ? "[met]" : median <= BudgetMs ? "[median met, p99 missed]" : "[missed]";
+                Console.WriteLine(string.Create(inv, $"{level.Name} {level.Setup.Title,-16} median {median:0.00} ms, p99 {p99:0.00} ms (update alone: median {updateMedian:0.00} ms, p99 {updateP99:0.00} ms)  {verdict}"));
+            }
         }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return 0;
     }
 
     /// <summary>Starts the level, walks the character in a loop and times each frame.</summary>
-    static (double, double) Measure(HeadlessHost host, string scene, int warmup, int frames)
+    static (double, double) Measure(HeadlessHost host, string scene, int warmup, int frames, bool draw)
     {
         host.Load(scene);
         void Frame()
         {
+            if (!draw) { host.Runtime.Frame(1.0 / 60.0); return; }
             Raylib.BeginDrawing();
             host.Runtime.Frame(1.0 / 60.0);
             Raylib.EndDrawing();

@@ -126,17 +126,23 @@ public sealed class Level4Scene : LevelScene
     {
         ChasePlayer = true,
         ChaseProps = true,
-        Sky = new Color(0.2f, 0.35f, 0.55f),
+        Sky = new Color(0.16f, 0.4f, 0.66f),
         Ambient = new Color(0.5f, 0.52f, 0.58f),
         PlayerStart = new Vector3(0, 0, -9),
     };
 
     protected override void Layout(LevelKit kit)
     {
-        SceneObject sea = kit.Flat("Sea", new Vector3(0, -0.6f, 0), new Vector3(70, 0.1f, 60), Color.White, new Color(0.02f, 0.06f, 0.12f));
-        Material seaLook = sea.GetComponent<MeshRenderer>()!.Material!;
-        seaLook.Texture = Texture.Noise(new Color(0.15f, 0.38f, 0.62f), new Color(0.22f, 0.48f, 0.72f), seed: 9);
-        seaLook.TextureScale = new Vector2(8, 7);
+        // The sea is the sky's colour behind the pier (no full-screen plane to shade), with foam along the piles.
+        var waves = new Random(4);
+        for (int i = 0; i < 26; i++)
+        {
+            float side = i % 2 == 0 ? -1 : 1;
+            float x = side * (8.5f + (float)waves.NextDouble() * 9);
+            float z = -14 + (float)waves.NextDouble() * 32;
+            float len = 0.8f + (float)waves.NextDouble() * 1.6f;
+            kit.Flat("Wave", new Vector3(x, -0.4f, z), new Vector3(len, 0.04f, 0.14f), new Color(0.42f, 0.64f, 0.86f), new Color(0.08f, 0.16f, 0.24f));
+        }
         kit.Ground(-7, -12, 7, 12, Texture.Stripes(new Color(0.55f, 0.4f, 0.25f), new Color(0.45f, 0.32f, 0.2f), bands: 16, vertical: true), new Color(0.35f, 0.25f, 0.16f), 0.8f);
         for (int i = 0; i < 6; i++)
         {
