@@ -219,6 +219,26 @@ public static class LevelCanvas
         panel.textGoldCollected.Bold = true;
         panel.walletText = Text(screen, "Wallet", "", 30, SceneStyle.Text, Align.Center, new Vector2(0, -10), new Vector2(500, 44));
         panel.walletText.SceneObject.AddComponent<WalletLine>().label = panel.walletText;
+        Image meter = UIFactory.Image(screen, "WalletMeter", Sprite.Circle(), SceneStyle.Gold, new Vector2(40, 40));
+        meter.RectTransform.Place(Align.Center, new Vector2(-190, -10), new Vector2(40, 40));
+        panel.meter = meter;
+        var coins = new List<FlyToMeter>();
+        for (int i = 0; i < 8; i++)
+        {
+            Image c = UIFactory.Image(screen, "FlyingCoin", Sprite.Circle(), new Color(1f, 0.86f, 0.35f), new Vector2(34, 34));
+            c.RectTransform.Place(Align.Center, new Vector2(-110, 70), new Vector2(34, 34));
+            c.RaycastTarget = false;
+            FlyToMeter fly = c.SceneObject.AddComponent<FlyToMeter>();
+            fly.flyDuration = 0.35f;
+            fly.delayBetween = 0.08f;
+            fly.delayAfterBurst = 0.15f;
+            fly.rotation = new Vector3(0, 0, 360);
+            fly.endScale = new Vector3(1.4f);
+            fly.duration = 0.08f;
+            coins.Add(fly);
+            c.SceneObject.SetActive(false);
+        }
+        panel.coins = [.. coins];
         Button next = SceneStyle.NeonButton(screen, "NextButton", LevelLines.Get("NEXT LEVEL"), new Vector2(380, 96), SceneStyle.Neon);
         next.RectTransform().Place(Align.Center, new Vector2(0, -110), new Vector2(380, 96));
         panel.nextButton = next;

@@ -167,6 +167,9 @@ namespace Orvendel
         public AccessoryList[] accessoryLists = [];
         public Button? nextButton;
         public Label? walletText;
+        /// <summary>The coins that fly from the prize to the wallet's meter when the panel opens.</summary>
+        public FlyToMeter[] coins = [];
+        public Image? meter;
         int _summaryGoldCollected;
         short _winSeq = 0;
 
@@ -187,6 +190,20 @@ namespace Orvendel
             walletText?.SetText(GameDataHandler.Instance.Gold.ToString(CultureInfo.InvariantCulture));
             nextButton?.Clicked.Clear();
             nextButton?.Clicked.Add(() => GameController.Instance?.NextLevel());
+            if (coins.Length > 0 && meter is not null) StartRoutine(CoinsToMeter());
+        }
+
+        /// <summary>One frame after opening (the layout has placed the panel), the coins fly in turn.</summary>
+        System.Collections.IEnumerator CoinsToMeter()
+        {
+            yield return null;
+            for (int i = 0; i < coins.Length; i++)
+            {
+                FlyToMeter coin = coins[i];
+                coin.index = i;
+                coin.SetTarget(meter!);
+                coin.StartTween();
+            }
         }
 
         public void ShowReward() { }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using Orvendel;
 
@@ -143,5 +145,31 @@ public sealed class PanelStackTests : LevelFixture
         Assert.True(Controller.Shielded);
         Assert.False(Showing(Canvas.loseScene));
         Assert.Equal("Level_1", Engine.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void TheWinPanel_FliesEveryCoinToTheWalletMeter_WhichPopsAndSettles()
+    {
+        PlayLevelOne();
+        foreach (LevelEnemy e in LevelEnemy.All.ToArray()) e.Defeat(byPlayer: true);
+        Assert.True(Host.StepUntil(() => Showing(Canvas.winScene), 60 * 5));
+        WinPanel win = Canvas.winScene!.GetComponent<WinPanel>()!;
+        Assert.Equal("NO THANKS", win.leaveText!.Text);
+        int arrived = 0;
+        foreach (FlyToMeter coin in win.coins) coin.Arrived += () => arrived++;
+        Host.Step(3);
+        Assert.All(win.coins, c => Assert.True(c.SceneObject.ActiveSelf));
+        float biggest = 0;
+        Assert.True(Host.StepUntil(() =>
+        {
+            biggest = MathF.Max(biggest, win.meter!.Transform.LocalScale.X);
+            return arrived == win.coins.Length && !Tween.IsTweening(win.meter.Transform);
+        }, 60 * 4), $"{arrived} of {win.coins.Length} coins arrived");
+        Assert.All(win.coins, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.True(biggest > 1.2f, "the meter did not pop");
+        Assert.Equal(1f, win.meter!.Transform.LocalScale.X, 3);
+        // Each coin ended its flight on the meter.
+        RectTransform meter = win.meter.RectTransform;
+        Assert.All(win.coins, c => Assert.True(Vector2.Distance(c.GetComponent<RectTransform>()!.ScreenRect.Center, meter.ScreenRect.Center) < 2f));
     }
 }
