@@ -95,7 +95,7 @@ public static class LevelCanvas
         (SceneObject pausePanel, PausePanel pauseComponent) = PauseScreen(root);
         gc.pausePanel = pauseComponent;
         SceneObject weapon = WeaponScreen(root, player);
-        gc.loseScene = LoseScreen(root);
+        gc.loseScene = LoseScreen(root, setup);
         gc.winScene = WinScreen(root, setup);
 
         Image fade = UIFactory.Image(root, "Fade", null, new Color(0, 0, 0, 0));
@@ -181,9 +181,11 @@ public static class LevelCanvas
         return screen.SceneObject;
     }
 
-    static SceneObject LoseScreen(Transform root)
+    static SceneObject LoseScreen(Transform root, LevelSetup setup)
     {
-        Transform screen = Screen(root, "LoseScene", LevelLines.Get("CAUGHT!"), SceneStyle.Neon);
+        // Fires burn; everywhere else a guard grabs.
+        string heading = setup.Mode == GameMode.Fire ? "TOO HOT!" : "CAUGHT!";
+        Transform screen = Screen(root, "LoseScene", LevelLines.Get(heading), SceneStyle.Neon);
         LosePanel panel = screen.SceneObject.AddComponent<LosePanel>();
         Image dial = UIFactory.Image(screen, "Dial", Sprite.Circle(), new Color(0.08f, 0.06f, 0.16f), new Vector2(170, 170));
         dial.RectTransform.Place(Align.Center, new Vector2(0, 70), new Vector2(170, 170));

@@ -27,7 +27,8 @@ namespace Orvendel
 
         protected override void OnUpdate()
         {
-            if (Input.GetKeyDown(Key.Escape)) Back();
+            // The back key; a gamepad's Start button does the same on the desktop.
+            if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)) Back();
         }
 
         public void OpenPanel(string namePanel)

@@ -13,7 +13,7 @@ public sealed class LevelLinesTests
         "No time limit", "{0} seconds on the clock", "Or hold out for {0} seconds", "Guards left: {0} of {1}",
         "Fires burning: {0}", "Find the key", "Key found: take it to the chest", "Chest open!", "Valves turned: {0} of {1}",
         "ACTION", "CONTINUE", "REPLAY", "REVIVE", "NEXT LEVEL", "ANOTHER", "GO!", "BACK", "PAUSED", "YOUR TOOL",
-        "CAUGHT!", "LEVEL CLEAR!", "ALL CLEAR", "Get ready...", "HOSE", "Watch a video to play on", "No video right now",
+        "CAUGHT!", "TOO HOT!", "LEVEL CLEAR!", "ALL CLEAR", "Get ready...", "HOSE", "Watch a video to play on", "No video right now",
         "Wallet: {0} gold", "You have cleared every level!", "PLAY LEVEL {0} AGAIN", "NICE!", "GOT ONE!", "DOUBLE!", "MULTI KILL!",
         "Move: WASD, arrows, a stick or the joystick", "Act: F, Space or ACTION",
     ];
