@@ -78,7 +78,8 @@ public abstract class LevelScene : SceneDefinition
         GameCanvas canvas = LevelCanvas.Build(setup, player);
         mover._joystick = canvas.joystick;
         if (SceneObject.FindFirst<LevelKey>(includeInactive: true) is { } key) key.hudIcon = FindIn(canvas, "KeyIcon");
-        StartPanelHandler.Attach(controller, mover);
+        // The character moves once the countdown is over.
+        controller.OnGameStart += mover.StartGame;
     }
 
     /// <summary>A level opened without the start-up (a test, a direct --scene) still has the hub's sounds.</summary>
@@ -114,13 +115,6 @@ public sealed class CameraTilt : Behaviour
         float t = 1 - MathF.Exp(-3f * Time.UnscaledDelta);
         Transform.LocalEulerAngles = Vector3.Lerp(Transform.LocalEulerAngles, playRotation, t);
     }
-}
-
-/// <summary>Lets the character move once play starts, and after a revive (the mover's own switches do the rest).</summary>
-public static class StartPanelHandler
-{
-    public static void Attach(GameController controller, MovementController mover) =>
-        controller.OnGameStart += mover.StartGame;
 }
 
 /// <summary>Places a level's objects and scenery on its builder.</summary>
