@@ -169,6 +169,15 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         e.body = o.GetComponent<Rigidbody>();
         e.look = look;
         e.guarded = guarded;
+        var mark = new SceneObject("Alert", Map.Root);
+        WorldText text = mark.AddComponent<WorldText>();
+        text.Text = "!";
+        text.Color = new Color(1f, 0.3f, 0.2f);
+        text.FontSize = 1.6f;
+        mark.SetActive(false);
+        e.alertMark = mark.Transform;
+        // Face the camera, which looks down the level's +Z at the controller's angle.
+        e.alertFacing = MathX.LookRotation(new Vector3(0, -13, 17), Vector3.UnitY);
         return e;
     }
 

@@ -28,6 +28,10 @@ namespace Orvendel
         public Rigidbody? body;
         public MeshRenderer? look;
         public Color alertColor = new(1f, 0.25f, 0.2f);
+        /// <summary>Shown over the guard while it chases or grabs: the player sees who is coming.</summary>
+        public Transform? alertMark;
+        /// <summary>Which way the mark faces (toward the level camera).</summary>
+        public Quaternion alertFacing = Quaternion.Identity;
 
         Vector3 _home;
         Vector3 _wanderTarget;
@@ -58,6 +62,16 @@ namespace Orvendel
         {
             all.Remove(this);
             if (GameController.Existing is { } c) c.OnRevive -= BackHome;
+        }
+
+        protected override void OnLateUpdate()
+        {
+            if (alertMark is null) return;
+            bool show = Alive && (Chasing || Grabbing) && Playing;
+            if (alertMark.SceneObject.ActiveSelf != show) alertMark.SceneObject.SetActive(show);
+            if (!show) return;
+            alertMark.Position = Transform.Position + new Vector3(0, 1.6f, 0);
+            alertMark.Rotation = alertFacing;
         }
 
         static bool Playing => GameController.Instance is { TimerStarted: true, GameEnded: false };
@@ -140,6 +154,7 @@ namespace Orvendel
             if (!Alive) return;
             Alive = false;
             _grab = -1;
+            alertMark?.SceneObject.SetActive(false);
             if (body is not null) body.Velocity = Vector3.Zero;
             if (GetComponent<Collider>() is { } col) col.Enabled = false;
             if (body is not null) body.Enabled = false;
