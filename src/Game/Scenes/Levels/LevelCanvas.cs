@@ -219,8 +219,8 @@ public static class LevelCanvas
         panel.imagePrize = coin;
         panel.textGoldCollected = Text(screen, "GoldCollected", "", 72, SceneStyle.Gold, Align.Center, new Vector2(60, 70), new Vector2(300, 100));
         panel.textGoldCollected.Bold = true;
-        panel.walletText = Text(screen, "Wallet", "", 30, SceneStyle.Text, Align.Center, new Vector2(0, -10), new Vector2(500, 44));
-        panel.walletText.SceneObject.AddComponent<WalletLine>().label = panel.walletText;
+        Label wallet = Text(screen, "Wallet", "", 30, SceneStyle.Text, Align.Center, new Vector2(0, -10), new Vector2(500, 44));
+        wallet.SceneObject.AddComponent<WalletLine>().label = wallet;
         Image meter = UIFactory.Image(screen, "WalletMeter", Sprite.Circle(), SceneStyle.Gold, new Vector2(40, 40));
         meter.RectTransform.Place(Align.Center, new Vector2(-190, -10), new Vector2(40, 40));
         panel.meter = meter;
@@ -285,9 +285,13 @@ public static class LevelCanvas
 public sealed class WalletLine : Behaviour
 {
     public Label? label;
+    int _shown = int.MinValue;
 
     protected override void OnUpdate()
     {
-        if (label is not null) label.Text = LevelLines.Format("Wallet: {0} gold", GameDataHandler.Instance.Gold);
+        int gold = GameDataHandler.Instance.Gold;
+        if (label is null || gold == _shown) return;
+        _shown = gold;
+        label.Text = LevelLines.Format("Wallet: {0} gold", gold);
     }
 }

@@ -80,6 +80,7 @@ namespace Orvendel
         /// <summary>Told to the player when no video could be shown.</summary>
         public Label? noticeText;
         float _timer;
+        int _shownSeconds;
         bool _waitingForAd, _done;
 
         public float Elapsed => _timer;
@@ -91,7 +92,8 @@ namespace Orvendel
             _done = false;
             _waitingForAd = false;
             if (fillImage is not null) fillImage.FillAmount = 0;
-            if (timerText is not null) timerText.Text = ((int)time).ToString(CultureInfo.InvariantCulture);
+            _shownSeconds = (int)time;
+            if (timerText is not null) timerText.Text = _shownSeconds.ToString(CultureInfo.InvariantCulture);
             noticeText?.SceneObject.SetActive(false);
             reviveButton?.Clicked.Clear();
             reviveButton?.Clicked.Add(WatchAd);
@@ -105,13 +107,18 @@ namespace Orvendel
             if (_done || _waitingForAd) return;
             if (_timer < time)
             {
-                timerText?.SetText(((int)MathF.Ceiling(time - _timer)).ToString(CultureInfo.InvariantCulture));
+                int left = (int)MathF.Ceiling(time - _timer);
+                if (left != _shownSeconds && timerText is not null)
+                {
+                    _shownSeconds = left;
+                    timerText.Text = left.ToString(CultureInfo.InvariantCulture);
+                }
                 if (fillImage is not null) fillImage.FillAmount = _timer / time;
                 _timer += Time.Delta;
             }
             else
             {
-                timerText?.SetText("0");
+                if (timerText is not null) timerText.Text = "0";
                 if (fillImage is not null) fillImage.FillAmount = 1;
                 Lose();
             }
@@ -166,7 +173,6 @@ namespace Orvendel
         public SceneObject[] seq = [];
         public AccessoryList[] accessoryLists = [];
         public Button? nextButton;
-        public Label? walletText;
         /// <summary>The coins that fly from the prize to the wallet's meter when the panel opens.</summary>
         public FlyToMeter[] coins = [];
         public Image? meter;
@@ -186,8 +192,7 @@ namespace Orvendel
             }
             GameController? controller = GameController.Instance;
             _summaryGoldCollected = controller?.goldPerLevel ?? 0;
-            textGoldCollected?.SetText("+" + _summaryGoldCollected.ToString(CultureInfo.InvariantCulture));
-            walletText?.SetText(GameDataHandler.Instance.Gold.ToString(CultureInfo.InvariantCulture));
+            if (textGoldCollected is not null) textGoldCollected.Text = "+" + _summaryGoldCollected.ToString(CultureInfo.InvariantCulture);
             nextButton?.Clicked.Clear();
             nextButton?.Clicked.Add(() => GameController.Instance?.NextLevel());
             if (coins.Length > 0 && meter is not null) StartRoutine(CoinsToMeter());
@@ -208,11 +213,5 @@ namespace Orvendel
 
         public void ShowReward() { }
         public void WatchAdsx3() { }
-    }
-
-    /// <summary>Text setting that reads well in a chain of optional labels.</summary>
-    static class LabelText
-    {
-        public static void SetText(this Label label, string text) => label.Text = text;
     }
 }
