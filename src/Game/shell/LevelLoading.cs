@@ -51,7 +51,7 @@ namespace Utils
             SetText(shown);
             while (!load.IsDone && load.Progress < 0.9f)
             {
-                shown = (int)(load.Progress * ProgressShare * 100);
+                shown = LoadPercent(load.Progress);
                 SetText(shown);
                 yield return null;
             }
@@ -61,6 +61,9 @@ namespace Utils
             if (loadingText is not null) loadingText.Text = "100%";
             load.AllowActivation = true;
         }
+
+        /// <summary>The percentage shown for a real load's progress: at most 25 while it is below 0.9.</summary>
+        public static int LoadPercent(float progress) => (int)(progress * ProgressShare * 100);
 
         void SetText(int percent)
         {

@@ -42,6 +42,15 @@ public sealed class LevelLoadingTests : LevelFixture
         Assert.True(numbers.Length - closing > 5, "the closing count should take several frames");
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.3f, 8)]
+    [InlineData(0.5f, 13)]
+    [InlineData(0.8999f, 24)]
+    [InlineData(0.9f, 25)]
+    public void TheRealLoad_ShowsFiveEighteenthsOfItsProgress_SoNeverMoreThan25(float progress, int percent) =>
+        Assert.Equal(percent, Utils.LevelLoading.LoadPercent(progress));
+
     [Fact]
     public void OnAFreshStart_AsksForTheStoredLevel_NotTheHandlersEmptyDefault()
     {
