@@ -62,6 +62,7 @@ public abstract class LevelScene : SceneDefinition
 
         controller.levelPlayerPos = map.Marker("PlayerStart", setup.PlayerStart);
         (LevelPlayer player, MovementController mover) = LevelKit.Character(setup.PlayerStart, setup.Accent);
+        if (setup.Mode == GameMode.Fire && player.tool?.Material is { } hose) hose.Color = new Color(0.85f, 0.15f, 0.1f);
 
         var rig = new SceneObject("CameraRig");
         rig.Transform.Position = setup.PlayerStart with { Y = 0 };
@@ -292,6 +293,12 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         spray.Transform.LocalPosition = new Vector3(0, 0, 1.6f);
         spray.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         player.spray = spray;
+        // The tool in the right hand; the weapon panel colours it for the tool drawn.
+        SceneObject tool = Primitive.Create(PrimitiveMesh.Cylinder, "Tool", o.Transform, new Material(new Color(0.75f, 0.55f, 0.3f)));
+        tool.Transform.LocalScale = new Vector3(0.14f, 0.55f, 0.14f);
+        tool.Transform.LocalPosition = new Vector3(0.62f, 0.1f, 0.35f);
+        tool.Transform.LocalEulerAngles = new Vector3(55, 0, 0);
+        player.tool = tool.GetComponent<MeshRenderer>();
         return (player, mover);
     }
 

@@ -130,11 +130,11 @@ public static class LevelTargets
 /// </summary>
 public sealed class WeaponRandomPanel : Behaviour, IStackable
 {
-    public static readonly (string Name, float Reach, float Cooldown, string Detail)[] Tools =
+    public static readonly (string Name, float Reach, float Cooldown, string Detail, Color Look)[] Tools =
     [
-        ("BAT", 2.0f, 0.35f, "Good reach, quick swing"),
-        ("BROOM", 2.4f, 0.5f, "Longest reach, slow swing"),
-        ("PAN", 1.7f, 0.25f, "Short reach, fastest swing"),
+        ("BAT", 2.0f, 0.35f, "Good reach, quick swing", new Color(0.75f, 0.55f, 0.3f)),
+        ("BROOM", 2.4f, 0.5f, "Longest reach, slow swing", new Color(0.9f, 0.8f, 0.35f)),
+        ("PAN", 1.7f, 0.25f, "Short reach, fastest swing", new Color(0.25f, 0.25f, 0.3f)),
     ];
 
     public LevelPlayer? player;
@@ -172,6 +172,7 @@ public sealed class WeaponRandomPanel : Behaviour, IStackable
             player.reach = Tools[_pick].Reach;
             player.swingCooldown = Tools[_pick].Cooldown;
             player.weaponName = Tools[_pick].Name;
+            if (player.tool?.Material is { } look) look.Color = Tools[_pick].Look;
         }
         if (GameCanvas.Instance.weaponChooseUI?.GetComponentInChildren<Label>() is { } badge) badge.Text = LevelLines.Get(Tools[_pick].Name);
         InGameUIStack.Instance.Back();

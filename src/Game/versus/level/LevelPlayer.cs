@@ -22,6 +22,8 @@ namespace Orvendel
         /// <summary>The on-screen ACTION button, held like a key.</summary>
         public Button? actionButton;
         public string weaponName = "Bat";
+        /// <summary>The tool's look in the hand.</summary>
+        public Engine.Rendering.MeshRenderer? tool;
 
         float _cooldown;
         bool _screenHeld;
