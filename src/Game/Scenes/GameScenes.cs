@@ -18,5 +18,6 @@ public static class GameScenes
         Chapters.Chapter1Scene.Register();
         Engine.Scenes.Register(new SandboxScene());
         Versus.VersusScene.Register();
+        Levels.LevelScenes.Register();
     }
 }

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Orvendel
+{
+    /// <summary>
+    /// A guard of the level. It moves only while the level is being played, and how it moves
+    /// follows the controller's switches: it chases the player it can see, keeps near the prop it
+    /// guards, or runs about and away from the player. A guard that reaches the player winds up a
+    /// grab for half a second; if the player is still in reach and unshielded, the level is lost.
+    /// </summary>
+    public sealed class LevelEnemy : Behaviour
+    {
+        static readonly List<LevelEnemy> all = [];
+
+        public static IReadOnlyList<LevelEnemy> All => all;
+
+        public float walkSpeed = 1.6f;
+        public float chaseSpeed = 2.6f;
+        public float runSpeed = 3.4f;
+        public float sightRange = 7f;
+        public float catchRange = 1.0f;
+        public float windUp = 0.5f;
+        /// <summary>The prop this guard keeps near when guards chase after props.</summary>
+        public Transform? guarded;
+        public Rigidbody? body;
+        public MeshRenderer? look;
+        public Color alertColor = new(1f, 0.25f, 0.2f);
+        /// <summary>Shown over the guard while it chases or grabs: the player sees who is coming.</summary>
+        public Transform? alertMark;
+        /// <summary>Which way the mark faces (toward the level camera).</summary>
+        public Quaternion alertFacing = Quaternion.Identity;
+
+        Vector3 _home;
+        Vector3 _wanderTarget;
+        float _wanderTimer;
+        float _grab = -1;
+        Color _baseColor;
+        readonly Random _random = new(7);
+
+        public bool Alive { get; private set; } = true;
+        public bool Chasing { get; private set; }
+        public bool Grabbing => _grab >= 0;
+
+        protected override void OnCreate()
+        {
+            all.Add(this);
+            _home = Transform.Position;
+            _wanderTarget = _home;
+            GameController.Instance?.RegisterEnemy();
+            if (look?.Material is { } m) _baseColor = m.Color;
+        }
+
+        protected override void OnStart()
+        {
+            if (GameController.Instance is { } c) c.OnRevive += BackHome;
+        }
+
+        protected override void OnDestroy()
+        {
+            all.Remove(this);
+            if (GameController.Existing is { } c) c.OnRevive -= BackHome;
+        }
+
+        protected override void OnLateUpdate()
+        {
+            if (alertMark is null) return;
+            bool show = Alive && (Chasing || Grabbing) && Playing;
+            if (alertMark.SceneObject.ActiveSelf != show) alertMark.SceneObject.SetActive(show);
+            if (!show) return;
+            alertMark.Position = Transform.Position + new Vector3(0, 1.6f, 0);
+            alertMark.Rotation = alertFacing;
+        }
+
+        static bool Playing => GameController.Instance is { TimerStarted: true, GameEnded: false };
+
+        protected override void OnPhysicsStep()
+        {
+            if (!Alive || body is null) return;
+            GameController? c = GameController.Instance;
+            LevelPlayer? player = LevelPlayer.Current;
+            if (c is null || player is null || !Playing)
+            {
+                body.Velocity = Vector3.Zero;
+                return;
+            }
+            Vector3 me = Transform.Position;
+            Vector3 toPlayer = (player.Position - me) with { Y = 0 };
+            float distance = toPlayer.Length();
+
+            if (Grabbing)
+            {
+                body.Velocity = Vector3.Zero;
+                _grab += Time.FixedStep;
+                if (_grab >= windUp) Strike(c, player, distance);
+                return;
+            }
+
+            Vector3 goal;
+            float speed;
+            Chasing = c.enemiesChaseAfterPlayer && distance < sightRange;
+            if (Chasing)
+            {
+                if (distance <= catchRange && !c.Shielded) { _grab = 0; Tint(alertColor); body.Velocity = Vector3.Zero; return; }
+                goal = player.Position;
+                speed = chaseSpeed;
+            }
+            else if (c.enemiesJustRunning && distance < 4.5f)
+            {
+                // Away from the player, bending along the way so a wall does not pin it for good.
+                Vector3 away = distance > 0.01f ? -toPlayer / distance : Vector3.UnitX;
+                goal = me + Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f)) * 3;
+                speed = runSpeed;
+            }
+            else
+            {
+                Vector3 centre = c.enemiesChaseAfterProps && guarded is not null ? guarded.Position : _home;
+                float radius = c.enemiesJustRunning ? 6f : 2.5f;
+                _wanderTimer -= Time.FixedStep;
+                if (_wanderTimer <= 0 || Flat(_wanderTarget - me).Length() < 0.4f)
+                {
+                    float a = (float)(_random.NextDouble() * Math.PI * 2);
+                    _wanderTarget = centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius * (0.4f + 0.6f * (float)_random.NextDouble());
+                    _wanderTimer = 2.5f;
+                }
+                goal = _wanderTarget;
+                speed = c.enemiesJustRunning ? runSpeed * 0.6f : walkSpeed;
+                if (!Grabbing) Tint(_baseColor);
+            }
+            if (Chasing) Tint(Lerp(_baseColor, alertColor, 0.5f));
+            Vector3 step = Flat(goal - me);
+            if (step.LengthSquared() < 0.01f) { body.Velocity = Vector3.Zero; return; }
+            Vector3 dir = Vector3.Normalize(step);
+            body.Velocity = dir * speed;
+            body.MoveRotation(MathX.LookRotation(dir, Vector3.UnitY));
+        }
+
+        void Strike(GameController c, LevelPlayer player, float distance)
+        {
+            _grab = -1;
+            Tint(_baseColor);
+            if (c.enemiesFriendlyFire)
+                foreach (LevelEnemy other in all.ToArray())
+                    if (other != this && other.Alive && Flat(other.Transform.Position - Transform.Position).Length() < catchRange + 0.4f)
+                        other.Defeat(byPlayer: false);
+            if (distance <= catchRange + 0.25f && !c.Shielded && !c.GameEnded) c.LoseGame();
+        }
+
+        /// <summary>Knocked out: falls over, stops blocking, and counts for the controller.</summary>
+        public void Defeat(bool byPlayer)
+        {
+            if (!Alive) return;
+            Alive = false;
+            _grab = -1;
+            alertMark?.SceneObject.SetActive(false);
+            if (body is not null) body.Velocity = Vector3.Zero;
+            if (GetComponent<Collider>() is { } col) col.Enabled = false;
+            if (body is not null) body.Enabled = false;
+            Transform.Position = Transform.Position with { Y = 0.35f };
+            Transform.EulerAngles = new Vector3(90, Transform.EulerAngles.Y, 0);
+            Tint(new Color(0.35f, 0.35f, 0.38f));
+            GameController? c = GameController.Instance;
+            if (byPlayer) c?.CrewMateKilledByPlayer();
+            else c?.CrewMateKilled();
+        }
+
+        /// <summary>After a revive the guards go back to where they started, so the player has room.</summary>
+        void BackHome()
+        {
+            if (!Alive) return;
+            _grab = -1;
+            if (body is not null) { body.Velocity = Vector3.Zero; body.MovePosition(_home); }
+            Transform.Position = _home;
+            Tint(_baseColor);
+        }
+
+        void Tint(Color color)
+        {
+            if (look?.Material is { } m) m.Color = color;
+        }
+
+        static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+        static Color Lerp(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1);
+    }
+}

@@ -1,0 +1,99 @@
+using Engine;
+using Game.Content.Levels;
+using Orvendel;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Versus.Levels;
+
+/// <summary>
+/// The five levels played in order from the level loading scene with a player's inputs only,
+/// the wallet and the unlocked level read back from the stores after each; and lost runs that
+/// take the revive video or turn it down.
+/// </summary>
+public sealed class LevelPlaythroughTests(ITestOutputHelper output) : LevelFixture
+{
+    LevelBot Bot => bot ??= new LevelBot(Host);
+    LevelBot? bot;
+
+    void OpenTheLoader()
+    {
+        Host.Load(LevelLoadingScene.SceneName);
+        Assert.True(Host.StepUntil(() => Engine.Scenes.Active.Name.StartsWith("Level_", StringComparison.Ordinal), 120), "the loader opened no level");
+        Host.Step(2);
+    }
+
+    static (int Gold, int Unlock) Stored() =>
+        (Utils.AntiCheat.GetInt(GameDataHandler.KEY_GOLD, -1), Utils.GameSaver.GetInt(GameDataHandler.KEY_UNLOCK_LEVEL, -1));
+
+    [Fact]
+    public void AllFiveLevels_WonInOrder_SaveTheGoldAndTheUnlockedLevelAfterEach()
+    {
+        OpenTheLoader();
+        Assert.Equal("Level_0", Engine.Scenes.Active.Name); // a first start opens the first level
+        int gold = GameDataHandler.Instance.Gold;
+        for (int level = 1; level <= 5; level++)
+        {
+            GameController c = Controller;
+            Assert.Equal(level, c.levelNumber);
+            Bot.StartLevel();
+            double started = Time.SinceStartPrecise;
+            Bot.Win();
+            Assert.True(c.GameEnded);
+            output.WriteLine($"Level {level} ({c.GameMode}) won after {Time.SinceStartPrecise - started:0.0} s of play, clock {c.LimitedTimer:0.0}/{c.limitedTime}");
+            gold += c.goldPerLevel;
+            Assert.Equal((gold, level + 1), Stored());
+
+            Bot.WaitFor(() => Bot.OnScreen("NextButton"), c.winDuration + 1, "no win screen");
+            Bot.Click("NextButton");
+            Bot.WaitFor(() => Engine.Scenes.Active.Name == LevelLoadingScene.SceneName, 1, "NEXT LEVEL did not go to the loader");
+            if (level < 5)
+            {
+                Bot.WaitFor(() => Engine.Scenes.Active.Name == "Level_" + (level + 1), 3, $"Level_{level + 1} never came up");
+                Host.Step(2);
+            }
+        }
+        Host.Step(30);
+        Utils.LevelLoading loader = SceneObject.FindFirst<Utils.LevelLoading>()!;
+        Assert.True(loader.noLevelNotice!.ActiveInHierarchy, "after the last level the player is not told");
+        Bot.Click("BackButton");
+        Bot.WaitFor(() => Engine.Scenes.Active.Name == LevelLoadingScene.BackScene, 1, "BACK did not leave the loader");
+    }
+
+    void GetCaught()
+    {
+        OpenTheLoader();
+        Bot.StartLevel();
+        // A new player walks into the middle of the market and does not fight: a guard comes and grabs.
+        Bot.WalkTo(() => new System.Numerics.Vector3(0, 0, 3), 0.5f);
+        Bot.WaitFor(() => Controller.GameEnded, 20, "no guard caught the player");
+        Bot.WaitFor(() => Bot.OnScreen("ReviveButton"), 4, "no lose screen");
+    }
+
+    [Fact]
+    public void ALostRun_TakesTheReviveVideo_AndPlaysOnToTheWin()
+    {
+        GetCaught();
+        int gold = GameDataHandler.Instance.Gold;
+        Bot.Click("ReviveButton");
+        Bot.WaitFor(() => !Controller.GameEnded, 8, "the video did not revive");
+        Assert.True(Controller.Shielded);
+        Assert.False(Bot.OnScreen("ReviveButton"));
+        Bot.Win();
+        Assert.Equal(gold + Controller.goldPerLevel, Stored().Gold);
+        Assert.Equal(2, Stored().Unlock);
+    }
+
+    [Fact]
+    public void ALostRun_ThatTurnsTheReviveDown_ConfirmsTheLoss_AndStartsTheLevelAgain()
+    {
+        GetCaught();
+        var before = Stored();
+        Bot.Click("NoThanksButton");
+        Bot.WaitFor(() => Engine.Scenes.Active.Name == GameConst.SCENE_LOADING, 1, "NO THANKS did not leave the level");
+        Bot.WaitFor(() => Engine.Scenes.Active.Name == "Level_0", 8, "the level did not start again");
+        Host.Step(2);
+        Assert.False(Controller.Ingame);
+        Assert.True(Bot.OnScreen("StartButton"));
+        Assert.Equal(before, Stored());
+    }
+}
