@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 /// <summary>
 /// The death camera of a chapter: a camera drawn over the player's view, holding one jump-scare
-/// rig per monster (index 0 Velka, 1 Zorbo). A rig's attack is a short framed shot: the monster
+/// rig per monster. A rig's attack is a short framed shot: the monster
 /// steps out of the dark into a red key light, rears up with its arms raised, lunges into the
 /// lens with a growl and a shake, and the run ends on the lose screen.
 /// </summary>
@@ -16,9 +16,14 @@ public static class DeathCameraProps
 
     public const float CameraDepth = 10f;
 
-    /// <summary>An inactive death camera under <paramref name="parent"/>, trailing <paramref name="head"/> once activated.</summary>
-    public static CameraRaw Build(Transform? parent, PlayerCamera? head)
+    /// <summary>
+    /// An inactive death camera under <paramref name="parent"/>, trailing <paramref name="head"/>
+    /// once activated, with one rig per monster of <paramref name="monsters"/> in that order
+    /// (Velka then Zorbo when none are given). Mini-games use rig 0.
+    /// </summary>
+    public static CameraRaw Build(Transform? parent, PlayerCamera? head, params VeskMovement.MonsterType[] monsters)
     {
+        if (monsters.Length == 0) monsters = [VeskMovement.MonsterType.Velka, VeskMovement.MonsterType.Zorbo];
         var o = new SceneObject("DeathCamera", parent);
         o.SetActive(false);
         Camera camera = o.AddComponent<Camera>();
@@ -29,11 +34,7 @@ public static class DeathCameraProps
         camera.ClearColor = new Color(0.05f, 0f, 0.01f);
         CameraRaw raw = o.AddComponent<CameraRaw>();
         raw.playerCamera = head;
-        raw.MonsterCameraDieScripts =
-        [
-            Rig(o.Transform, VeskMovement.MonsterType.Velka),
-            Rig(o.Transform, VeskMovement.MonsterType.Zorbo),
-        ];
+        raw.MonsterCameraDieScripts = [.. monsters.Select(m => Rig(o.Transform, m))];
         foreach (MonsterCameraDie rig in raw.MonsterCameraDieScripts) rig.cameraRaw = raw;
         return raw;
     }

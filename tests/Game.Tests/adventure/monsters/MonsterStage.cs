@@ -56,7 +56,7 @@ public abstract class MonsterStage : IDisposable
         AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform);
         var holder = new SceneObject("Views");
         NXVViewManagement views = holder.AddComponent<NXVViewManagement>();
-        views._views = [.. screens.Views];
+        views._views = [.. screens.Views, AdventureScreens.BuildPasswordEnter(canvas.Transform), AdventureScreens.BuildPasswordShow(canvas.Transform)];
         views._startingView = screens.Hud;
     }
 
