@@ -78,7 +78,8 @@ public sealed class ChapterOneBot(HeadlessHost host)
 
     /// <summary>A screen over the play that wants the pointer (the HUD does not).</summary>
     public static bool ScreenUp =>
-        Showing<TutorialView>() || Showing<HelpView>() || Showing<WinView>() || Showing<LoseView>() || Showing<AdsItemsPassView>() || Showing<AdsErrorView>();
+        Showing<TutorialView>() || Showing<HelpView>() || Showing<WinView>() || Showing<LoseView>() || Showing<AdsItemsPassView>() || Showing<AdsErrorView>()
+        || Showing<PasswordEnterView>();
 
     static bool Showing<T>() where T : NXVView => NXVViewManagement.GetView<T>() is { } v && v.SceneObject.ActiveInHierarchy;
 
