@@ -8,7 +8,8 @@ namespace Game.Content.Chapters;
 /// <summary>
 /// The rooms of Chapter 3, "Colour Lab", laid along +Z: the intake room with the code pad and the
 /// first password door, the memory lab with the colour machine and the caged blue monster, the
-/// wall-code room whose numbers are painted in colours round its walls, and the exit. A clean
+/// wall-code room whose numbers are painted in colours round its walls, and the exit corridor
+/// the blue monster chases the player down. A clean
 /// lab at night: pale walls, glowing wall screens, cyan and magenta trim, lit floor pads.
 /// Positions of items and start marks live here so the scene and its play-through agree.
 /// </summary>
@@ -17,7 +18,7 @@ public static class Chapter3Layout
     public const float Height = 4.5f, LabHeight = 5.5f;
     public const float DoorWidth = 2.4f, DoorHeight = 2.9f;
 
-    public const float CodeDoorZ = 12f, LabDoorZ = 30f, WallDoorZ = 44f, ExitZ = 54f;
+    public const float CodeDoorZ = 12f, LabDoorZ = 30f, WallDoorZ = 44f, ExitZ = 62f;
 
     /// <summary>The memory lab's exit sits off the centre line, clear of the machine.</summary>
     public const float LabDoorX = 5.8f;
@@ -50,8 +51,18 @@ public static class Chapter3Layout
     public static readonly Vector3 WallDoor = new(0, 0, WallDoorZ);
     public static readonly Vector3 WallDoorStand = new(0, 0, WallDoorZ - 1.1f);
 
+    // The run to the exit: the blue monster comes out of the memory lab's door behind the player.
     public static readonly Vector3 ExitStart = new(0, 0, 46f);
-    public static readonly Vector3 ExitGate = new(0, 0, 51f);
+    public static readonly Vector3 ExitGate = new(0, 0, 59f);
+    public static readonly Vector3 ChaserStart = new(LabDoorX, 0, LabDoorZ + 1.2f);
+    public const float ChaserSpeed = 3.4f;
+
+    /// <summary>Corridor lamps that light only while the player is near them.</summary>
+    public static readonly Vector3[] CorridorLamps = [new(0, Height - 0.3f, 48f), new(0, Height - 0.3f, 53f), new(0, Height - 0.3f, 58f)];
+    public const float CorridorLampRange = 4.5f;
+
+    // A second specimen in a tank on the lab's east side: the tall one.
+    public static readonly Vector3 Tank = new(6f, 0, 23f);
 
     /// <summary>Where the chapter's four toys lie: a corner of each room.</summary>
     public static readonly Vector3[] ToySpots =
@@ -59,7 +70,7 @@ public static class Chapter3Layout
         new(4.6f, 0.35f, 1.6f),
         new(-6.8f, 0.35f, 13.4f),
         new(5.6f, 0.35f, 42.8f),
-        new(-3f, 0.35f, 52.8f),
+        new(-3f, 0.35f, 60.8f),
     ];
 
     public static readonly RoomLook Intake = new(new Color(0.55f, 0.6f, 0.66f), new Color(0.72f, 0.78f, 0.82f), new Color(0.2f, 0.22f, 0.26f), new Color(0.25f, 0.9f, 1f));
@@ -80,8 +91,9 @@ public static class Chapter3Layout
         BuildIntake(map);
         BuildLab(map);
         IReadOnlyList<WorldText> numbers = BuildWallRoom(map);
-        map.Lamp(new Vector3(0, Height - 0.1f, 49f), new Color(0.6f, 1f, 0.8f));
+        map.Lamp(new Vector3(0, Height - 0.1f, 60f), new Color(0.6f, 1f, 0.8f), range: 6f, intensity: 0.8f);
         map.Sign("EXIT", new Vector3(0, 3.8f, WallDoorZ - 0.25f), -Vector3.UnitZ, new Color(0.3f, 1f, 0.5f), 0.7f);
+        map.Sign("RUN!", new Vector3(0, 3.6f, ExitZ - 0.25f), -Vector3.UnitZ, new Color(1f, 0.3f, 0.3f), 0.8f);
         return numbers;
     }
 
@@ -113,28 +125,35 @@ public static class Chapter3Layout
     {
         map.Sign("COLOUR MEMORY", new Vector3(0, 4.9f, LabDoorZ - 0.25f), -Vector3.UnitZ, new Color(1f, 0.35f, 0.85f), 0.55f);
         Screen(map, new Vector3(-7.75f, 2.6f, 17f), Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(1f, 0.3f, 0.8f), "SUBJECT: ZORBO");
+        Screen(map, new Vector3(-7.75f, 2.6f, 19.8f), Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.7f, 0.5f, 1f), "SUBJECT: VELKA");
         Screen(map, new Vector3(7.75f, 2.6f, 17f), -Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.3f, 1f, 0.6f), "PATTERN TEST");
-        Screen(map, new Vector3(7.75f, 2.6f, 23f), -Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.3f, 0.7f, 1f), "DO NOT FAIL");
+        Screen(map, new Vector3(7.75f, 2.6f, 19.8f), -Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.3f, 0.7f, 1f), "DO NOT FAIL");
 
         // The blue monster in a glass cage: it watches, and catches whoever fails the machine.
-        Vector3 c = Cage;
-        map.Box("Cage floor", c + new Vector3(0, 0.1f, 0), new Vector3(3f, 0.2f, 3f), map.Mat(new Color(0.2f, 0.22f, 0.3f)));
-        map.Box("Cage top", c + new Vector3(0, 3.2f, 0), new Vector3(3f, 0.2f, 3f), map.Mat(new Color(0.2f, 0.22f, 0.3f), new Color(0.1f, 0.2f, 0.5f)), solid: false);
-        map.Box("Cage glass", c + new Vector3(1.5f, 1.65f, 0), new Vector3(0.06f, 3.1f, 3f), new Material(new Color(0.5f, 0.8f, 1f, 0.18f)) { Emission = new Color(0.05f, 0.12f, 0.2f), Name = "Glass" });
-        map.Box("Cage glass", c + new Vector3(0, 1.65f, -1.5f), new Vector3(3f, 3.1f, 0.06f), new Material(new Color(0.5f, 0.8f, 1f, 0.18f)) { Emission = new Color(0.05f, 0.12f, 0.2f), Name = "Glass" });
-        map.Box("Cage glass", c + new Vector3(0, 1.65f, 1.5f), new Vector3(3f, 3.1f, 0.06f), new Material(new Color(0.5f, 0.8f, 1f, 0.18f)) { Emission = new Color(0.05f, 0.12f, 0.2f), Name = "Glass" });
-        for (int i = 0; i < 7; i++)
-            map.Box("Cage bar", c + new Vector3(1.55f, 1.65f, -1.35f + i * 0.45f), new Vector3(0.05f, 3.1f, 0.05f), map.Mat(PropLook.Steel), solid: false);
-        var caged = new SceneObject("Caged Zorbo", map.Root);
-        caged.Transform.Position = c + new Vector3(0, 0.2f, 0);
-        caged.Transform.EulerAngles = new Vector3(0, 110, 0);
-        MonsterProps.Figure figure = MonsterProps.Zorbo(caged.Transform);
-        figure.ApplyTo(caged.AddComponent<MonsterGait>());
-        PropLook.PointLight(map.Root, "Cage light", c + new Vector3(0.5f, 2.8f, 0), new Color(0.4f, 0.6f, 1f), 1.3f, 5f);
+        Specimen(map, Cage, 1f, 110, "Caged Zorbo", t => MonsterProps.Zorbo(t), new Color(0.4f, 0.6f, 1f));
+        // The tall one in the tank across the lab.
+        Specimen(map, Tank, -1f, -110, "Tanked Velka", t => MonsterProps.Velka(t), new Color(0.7f, 0.5f, 1f));
 
         map.Lamp(new Vector3(0, LabHeight - 0.1f, 16f), new Color(0.9f, 0.85f, 1f), range: 12f);
         map.Lamp(new Vector3(-3.5f, LabHeight - 0.1f, 25f), new Color(1f, 0.6f, 0.9f), range: 10f, intensity: 0.9f);
         map.Lamp(new Vector3(3.5f, LabHeight - 0.1f, 25f), new Color(0.6f, 0.8f, 1f), range: 10f, intensity: 0.9f);
+    }
+
+    /// <summary>A monster on show in a glass cage against a side wall, its open side facing the room (<paramref name="toRoom"/> along X).</summary>
+    static void Specimen(MapBuilder map, Vector3 c, float toRoom, float yaw, string name, Func<Transform, MonsterProps.Figure> build, Color light)
+    {
+        map.Box("Cage floor", c + new Vector3(0, 0.1f, 0), new Vector3(3f, 0.2f, 3f), map.Mat(new Color(0.2f, 0.22f, 0.3f)));
+        map.Box("Cage top", c + new Vector3(0, 3.25f, 0), new Vector3(3f, 0.2f, 3f), map.Mat(new Color(0.2f, 0.22f, 0.3f), new Color(0.1f, 0.2f, 0.5f)), solid: false);
+        map.Box("Cage glass", c + new Vector3(1.5f * toRoom, 1.65f, 0), new Vector3(0.06f, 3.1f, 3f), new Material(new Color(0.5f, 0.8f, 1f, 0.18f)) { Emission = new Color(0.05f, 0.12f, 0.2f), Name = "Glass" });
+        map.Box("Cage glass", c + new Vector3(0, 1.65f, -1.5f), new Vector3(3f, 3.1f, 0.06f), new Material(new Color(0.5f, 0.8f, 1f, 0.18f)) { Emission = new Color(0.05f, 0.12f, 0.2f), Name = "Glass" });
+        map.Box("Cage glass", c + new Vector3(0, 1.65f, 1.5f), new Vector3(3f, 3.1f, 0.06f), new Material(new Color(0.5f, 0.8f, 1f, 0.18f)) { Emission = new Color(0.05f, 0.12f, 0.2f), Name = "Glass" });
+        for (int i = 0; i < 7; i++)
+            map.Box("Cage bar", c + new Vector3(1.55f * toRoom, 1.65f, -1.35f + i * 0.45f), new Vector3(0.05f, 3.1f, 0.05f), map.Mat(PropLook.Steel), solid: false);
+        var caged = new SceneObject(name, map.Root);
+        caged.Transform.Position = c + new Vector3(0, 0.2f, 0);
+        caged.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        build(caged.Transform).ApplyTo(caged.AddComponent<MonsterGait>());
+        PropLook.PointLight(map.Root, "Cage light", c + new Vector3(0.5f * toRoom, 2.8f, 0), light, 1.3f, 5f);
     }
 
     static IReadOnlyList<WorldText> BuildWallRoom(MapBuilder map)

@@ -9,7 +9,8 @@ namespace Game.Content.Chapters;
 /// <summary>
 /// "Chapter 3", the Colour Lab: a code read at a pad and keyed in at a door, the colour memory
 /// machine watched by the caged blue monster (a wrong pad and it gets you), a code painted
-/// round the walls, and the exit; the game flow leads on to "Chapter 4".
+/// round the walls, and a run from the escaped blue monster to the exit; the game flow leads on
+/// to "Chapter 4".
 /// </summary>
 public sealed class Chapter3Scene : SceneDefinition
 {
@@ -29,9 +30,9 @@ public sealed class Chapter3Scene : SceneDefinition
         public const string CodeDoor = "Read the code at the pad, then enter it at the door";
         public const string Memory = "Step on the ring and repeat the machine's colours";
         public const string WallCode = "Find the numbers on the walls and enter their colours in order";
-        public const string ReachExit = Chapter1Scene.Lines.ReachExit;
+        public const string Escape = "The blue monster is out! Run to the exit";
 
-        public static readonly string[] All = [CodeDoor, Memory, WallCode, ReachExit];
+        public static readonly string[] All = [CodeDoor, Memory, WallCode, Escape];
     }
 
     public override void Build(Scene scene)
@@ -104,9 +105,24 @@ public sealed class Chapter3Scene : SceneDefinition
             ItemProps.PasswordDoor(wall.Transform, L.WallDoor, 0, "WallDoor", wall, Doorway() with { Kind = DoorKind.Slide, Trim = PropLook.Lime }),
         ];
 
-        TriggerAnimMission exit = Mission<TriggerAnimMission>(manager, map, "Exit", L.ExitStart, Lines.ReachExit, MissionGuides.ReachExit);
-        exit.ItemsMissions = [ChapterProps.ExitGate(exit.Transform, L.ExitGate, "ExitGate", exit)];
+        // The last run: the blue monster comes after the player, who must reach the gate first.
+        VeskRunMission escape = Mission<VeskRunMission>(manager, map, "Escape", L.ExitStart, Lines.Escape, MissionGuides.RunToExit);
+        escape.veskMovement = MonsterProps.Monster(escape.Transform, VeskMovement.MonsterType.Zorbo, L.ChaserStart, 180, L.ChaserSpeed);
+        escape.startPosVesk = map.Marker("Chaser start", L.ChaserStart, 0);
+        escape.IsContinueRunAfterComplete = false;
+        escape.isPlayBG_HighAfterEnd = false;
+        escape.ItemsMissions = [ChapterProps.ExitGate(escape.Transform, L.ExitGate, "ExitGate", escape)];
+        foreach (Vector3 at in L.CorridorLamps) CorridorLamp(map, at);
         return manager;
+    }
+
+    /// <summary>A corridor lamp that lights only while the player is near it.</summary>
+    static void CorridorLamp(MapBuilder map, Vector3 at)
+    {
+        Lamp lamp = map.Lamp(at, new Color(1f, 0.5f, 0.4f), range: 7f, intensity: 1.3f);
+        LightDetector detector = lamp.Light.SceneObject.AddComponent<LightDetector>();
+        detector.CheckRange = L.CorridorLampRange;
+        lamp.Light.Enabled = false;
     }
 
     static DoorOptions Doorway() => new() { Width = L.DoorWidth - Chapter1Layout.FramePosts, Height = L.DoorHeight };

@@ -34,6 +34,7 @@ public sealed class ChapterThreePlaythroughTests(ITestOutputHelper output) : Pla
             Assert.Equal(Line(Chapter3Scene.Lines.Memory), View<SafeAreaView>().QuestHolderText!.Text);
             route.Memory();
             route.WallCode();
+            Assert.True(SceneObject.FindFirst<VeskMovement>()!.SceneObject.ActiveSelf, "the blue monster did not come out");
             route.Exit();
         }
         finally
@@ -44,6 +45,19 @@ public sealed class ChapterThreePlaythroughTests(ITestOutputHelper output) : Pla
         Assert.Equal(1, SettingsStore.GetInt(PlayerPrefKeyMap.KeyOf(3)));
         // No toys held: the gate to Chapter 4 is not met, and the ads item screen comes up.
         Assert.True(View<AdsItemsPassView>().SceneObject.ActiveSelf || View<WinView>().SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APlayerWhoStandsStillAfterTheLastDoor_IsCaughtByTheBlueMonster()
+    {
+        ChapterThreeRoute route = Start();
+        route.CodeDoor();
+        route.Memory();
+        route.WallCode();
+        VeskMovement chaser = SceneObject.FindFirst<VeskMovement>()!;
+        Assert.True(Host.StepUntil(() => View<LoseView>().SceneObject.ActiveSelf, 60 * 15), $"not caught; the monster stands at {chaser.Transform.Position}");
+        Assert.Equal(0f, Time.Scale);
+        Assert.NotEqual(Mission.MissionState.Done, Missions.Missions[3].MissionStateProgress);
     }
 
     [Fact]

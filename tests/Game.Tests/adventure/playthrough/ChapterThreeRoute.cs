@@ -105,14 +105,12 @@ public sealed class ChapterThreeRoute(ChapterOneBot bot, Engine.Hosting.Headless
         bot.WalkTo(L.WallDoorStand, within: 0.3f);
         KeyIn(code);
         WaitDone(mission, "the wall's code did not open the last door");
-        bot.Frames(60);
     }
 
     public void Exit()
     {
         Mission mission = Current;
-        Assert.IsType<TriggerAnimMission>(mission);
-        bot.WalkPath(new Vector3(0, 0, L.WallDoorZ + 1.5f));
+        Assert.IsType<VeskRunMission>(mission);
         bot.WalkTo(L.ExitGate, until: () => mission.MissionStateProgress == Mission.MissionState.Done, maxFrames: 60 * 10);
         host.Step(3);
     }
