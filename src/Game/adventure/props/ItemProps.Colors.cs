@@ -17,6 +17,9 @@ public static partial class ItemProps
     /// <summary>How far in front of the machine the player's start mark lies.</summary>
     public const float StartMarkDistance = 4f;
 
+    /// <summary>How far in front of the console its rail stands.</summary>
+    public const float RailDistance = 1.7f;
+
     /// <summary>
     /// The colour memory machine at <paramref name="position"/> (floor level, front facing local
     /// +Z): a tall cabinet with a dome light and a screen, four coloured pads on its console
@@ -27,7 +30,7 @@ public static partial class ItemProps
     {
         SceneObject root = PropLook.Root(parent, "Colour machine " + idItem, position, yawDegrees, "IgnoreRaycast");
         Transform r = root.Transform;
-        Material body = new(new Color(0.14f, 0.16f, 0.22f)) { Texture = Texture.Noise(Color.White, new Color(0.85f, 0.87f, 0.92f), seed: 3), Name = "Machine Body" };
+        Material body = new(new Color(0.34f, 0.36f, 0.46f)) { Texture = Texture.Noise(Color.White, new Color(0.85f, 0.87f, 0.92f), seed: 3), Name = "Machine Body" };
         SceneObject cabinet = PropLook.Part(r, PrimitiveMesh.Cube, "Cabinet", new Vector3(0, 1.8f, -0.6f), new Vector3(5.6f, 3.6f, 0.8f), body);
         cabinet.Layer = Layers.Default;
         cabinet.AddComponent<BoxCollider>();
@@ -37,6 +40,7 @@ public static partial class ItemProps
         foreach (float y in new[] { 1.12f, 3.62f })
             PropLook.Part(r, PrimitiveMesh.Cube, "Trim", new Vector3(0, y, -0.18f), new Vector3(5.7f, 0.06f, 0.06f), PropLook.Glow(PropLook.NeonCyan, 1.3f));
 
+        PropLook.PointLight(r, "Machine Light", new Vector3(0, 4.2f, 2.6f), new Color(0.85f, 0.9f, 1f), 1.2f, 8f);
         // The screen names each colour as it flashes.
         PropLook.Part(r, PrimitiveMesh.Cube, "Screen", new Vector3(0, 2.35f, -0.19f), new Vector3(2.6f, 0.9f, 0.02f), new Material(new Color(0.02f, 0.04f, 0.06f)) { Emission = new Color(0.02f, 0.1f, 0.12f), Name = "Machine Screen" });
         SceneObject textHolder = PropLook.Group(r, "Screen Text", new Vector3(0, 2.3f, -0.17f), new Vector3(0, 180, 0));
@@ -61,6 +65,13 @@ public static partial class ItemProps
         ColorGameComItemMission game = root.AddComponent<ColorGameComItemMission>();
         game.IdItem = idItem;
         game.ColorGameUI = ui;
+
+        // A rail keeps the player back: hands resting at the player's sides must not brush a pad.
+        SceneObject rail = PropLook.Part(r, PrimitiveMesh.Cube, "Rail", new Vector3(0, 0.5f, RailDistance), new Vector3(5.8f, 1f, 0.12f), PropLook.Stripes(10));
+        rail.Layer = Layers.Default;
+        rail.AddComponent<BoxCollider>();
+        foreach (float x in new[] { -2.9f, 2.9f })
+            PropLook.Part(r, PrimitiveMesh.Cube, "Rail Post", new Vector3(x, 0.5f, (RailDistance + 0.25f) / 2), new Vector3(0.12f, 1f, RailDistance - 0.25f), PropLook.Stripes(4)).AddComponent<BoxCollider>();
 
         var pads = new List<ColorPadButton>();
         for (int id = 0; id < 4; id++)
