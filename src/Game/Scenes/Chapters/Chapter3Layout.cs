@@ -124,10 +124,10 @@ public static class Chapter3Layout
     static void BuildLab(MapBuilder map)
     {
         map.Sign("COLOUR MEMORY", new Vector3(0, 4.9f, LabDoorZ - 0.25f), -Vector3.UnitZ, new Color(1f, 0.35f, 0.85f), 0.55f);
-        Screen(map, new Vector3(-7.75f, 2.6f, 17f), Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(1f, 0.3f, 0.8f), "SUBJECT: ZORBO");
-        Screen(map, new Vector3(-7.75f, 2.6f, 19.8f), Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.7f, 0.5f, 1f), "SUBJECT: VELKA");
-        Screen(map, new Vector3(7.75f, 2.6f, 17f), -Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.3f, 1f, 0.6f), "PATTERN TEST");
-        Screen(map, new Vector3(7.75f, 2.6f, 19.8f), -Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.3f, 0.7f, 1f), "DO NOT FAIL");
+        Screen(map, new Vector3(-7.75f, 2.6f, 19.6f), Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(1f, 0.3f, 0.8f), "SUBJECT: ZORBO");
+        Screen(map, new Vector3(7.75f, 2.6f, 19.6f), -Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.7f, 0.5f, 1f), "SUBJECT: VELKA");
+        Screen(map, new Vector3(7.75f, 2.6f, 15.8f), -Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.3f, 1f, 0.6f), "PATTERN TEST");
+        Screen(map, new Vector3(-7.75f, 2.6f, 15.8f), Vector3.UnitX, new Vector2(2.6f, 1.4f), new Color(0.3f, 0.7f, 1f), "DO NOT FAIL");
 
         // The blue monster in a glass cage: it watches, and catches whoever fails the machine.
         Specimen(map, Cage, 1f, 110, "Caged Zorbo", t => MonsterProps.Zorbo(t), new Color(0.4f, 0.6f, 1f));

@@ -16,7 +16,10 @@ public static partial class AdventureScreens
     {
         PasswordEnterView view = ScreenTheme.ViewObject<PasswordEnterView>(canvasRoot, "PasswordEnterView");
         view.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        RectTransform panel = ScreenTheme.Panel(view.Transform, "Panel", new Vector2(540, 650), ScreenTheme.Blue, new Vector2(320, 0));
+        var size = new Vector2(540, 650);
+        RectTransform panel = ScreenTheme.Panel(view.Transform, "Panel", size, ScreenTheme.Blue);
+        // Held to the right edge at every window shape, below the mission line.
+        panel.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(Align.Right, new Vector2(-28, -20), size);
         ScreenTheme.Title(panel.Transform, Text(EnterCodeTitle), 38, new Vector2(0, -22), 500, ScreenTheme.Text);
 
         view.ColorsPasswords = ColourPalette.Colors;
@@ -76,7 +79,9 @@ public static partial class AdventureScreens
         PasswordShowView view = ScreenTheme.ViewObject<PasswordShowView>(canvasRoot, "PasswordShowView");
         view.SceneObject.GetComponent<RectTransform>()!.Stretch();
         var size = new Vector2(760, 300);
-        RectTransform panel = ScreenTheme.Panel(view.Transform, "Panel", size, ScreenTheme.Gold, new Vector2(0, 190));
+        RectTransform panel = ScreenTheme.Panel(view.Transform, "Panel", size, ScreenTheme.Gold);
+        // Just under the mission line, whatever the window's shape.
+        panel.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Place(Align.Top, new Vector2(0, -116), size);
         ScreenTheme.Title(panel.Transform, Text(ShowCodeTitle), 38, new Vector2(0, -18), 600, ScreenTheme.Text);
         for (int i = 0; i < ColorsPasswordPad.CodeLength; i++)
         {
