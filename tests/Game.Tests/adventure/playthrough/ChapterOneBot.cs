@@ -259,6 +259,8 @@ public sealed class ChapterOneBot(HeadlessHost host)
         Fire(left);
     }
 
+    public void Tap(Key key) => Input.Tap(key);
+
     /// <summary>Calls both hands home.</summary>
     public void CallHandsHome()
     {
