@@ -19,7 +19,7 @@ public static class ToyScreens
 
     public static readonly string[] Texts = [FoundTitle, TripleLine, Triple, NoThanks, ToysLabel];
 
-    public const int BarSlots = 5;
+    public const int BarSlots = 4;
 
     public static (ClampToysView View, UI_Inventory Bar) Build(Transform canvas, AdsItemsUI? adsItemsUI = null)
     {
@@ -67,7 +67,8 @@ public static class ToyScreens
         const float slot = 58, gap = 8;
         RectTransform bar = UIFactory.Panel(canvas, "UI_Inventory");
         var size = new Vector2(BarSlots * (slot + gap) + gap, slot + 40);
-        bar.Place(Align.TopLeft, new Vector2(18, -18), size);
+        // Below the mission line, which takes the top middle on a narrow window.
+        bar.Place(Align.TopLeft, new Vector2(18, -122), size);
         Image body = UIFactory.Image(bar.Transform, "Body", Sprite.RoundedRect(20), ScreenTheme.HudFill);
         body.RectTransform.Stretch();
         Label caption = Localised(AdsItemScreens.Text(bar.Transform, "Caption", ToysLabel, 18, ScreenTheme.Gold, new Vector2(12, -6), new Vector2(200, 24), bold: true, align: Align.Left, at: Align.TopLeft));

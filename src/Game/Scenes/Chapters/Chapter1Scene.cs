@@ -62,7 +62,7 @@ public sealed partial class Chapter1Scene : SceneDefinition
         game.player = rig.Interact;
         game.NentScene = NextScene;
 
-        BuildScreens(chain.Manager);
+        BuildChapterScreens(chain.Manager);
     }
 
     /// <summary>The three toys: one in the lobby in plain sight, one in the hall's far corner behind a prize machine, one on the storage shelving, reached with a hand.</summary>
@@ -73,8 +73,8 @@ public sealed partial class Chapter1Scene : SceneDefinition
             ItemProps.Toy(holder.Transform, Chapter1Layout.Toys[i], "Toy" + (i + 1));
     }
 
-    /// <summary>The chapter's screens and the ads item screens on one canvas, the HUD shown first.</summary>
-    static void BuildScreens(MissionsManager missions)
+    /// <summary>A chapter's screens, the toy screens and the ads item screens on one canvas, the HUD shown first.</summary>
+    internal static void BuildChapterScreens(MissionsManager missions)
     {
         Canvas canvas = AdventureScreens.CreateCanvas();
         AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform, missions);
