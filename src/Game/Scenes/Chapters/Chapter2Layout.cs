@@ -48,7 +48,7 @@ public static class Chapter2Layout
 
     // Game corner: the screen on the west wall, the three buttons in a row before it.
     public static readonly Vector3 GameStart = new(0, 0, 62f);
-    public static readonly Vector3 RpsScreen = new(-7.75f, 2.7f, 67f);
+    public static readonly Vector3 RpsScreen = new(-7.75f, 3.25f, 67f);
     public static readonly Vector3[] RpsButtons = [new(-4f, 0, 64.5f), new(-4f, 0, 67f), new(-4f, 0, 69.5f)];
     public static readonly Vector3 GameDoor = new(0, 0, GameDoorZ);
 
@@ -112,7 +112,7 @@ public static class Chapter2Layout
         Cable(map, "Ceiling cable", new Vector3(-7.7f, 5.6f, 1f), new Vector3(-7.7f, 5.6f, 15f), PropLook.Hazard);
         Cable(map, "Floor cable", new Vector3(-3.3f, 0.04f, 3.5f), new Vector3(-3.3f, 0.04f, 15.5f), PropLook.Hazard);
         map.Sign("POWER WORKS", new Vector3(0, 4.4f, HallDoorZ - 0.25f), -Vector3.UnitZ, PropLook.Hazard, 0.7f);
-        map.Sign("BLUE HAND IN", new Vector3(-7.75f, 2.7f, 9f), Vector3.UnitX, PlayerRig.BlueHandColor, 0.35f);
+        map.Sign("BLUE HAND IN", new Vector3(-7.75f, 2.7f, 9f), Vector3.UnitX, new Color(0.5f, 0.8f, 1f), 0.35f);
         map.Lamp(new Vector3(0, Height + 0.9f, 4f), Lamp, range: 14f, intensity: 1.3f);
         map.Lamp(new Vector3(-2f, Height + 0.9f, 11f), Lamp, range: 14f, intensity: 1.3f);
     }
@@ -124,7 +124,7 @@ public static class Chapter2Layout
         Cable(map, "Cable to red", new Vector3(6.7f, 2.4f, 21f), new Vector3(6.7f, 4.8f, 21f), PlayerRig.RedHandColor);
         Cable(map, "Cable to keeper", new Vector3(-6.7f, 2.6f, 25f), new Vector3(-6.7f, 4.8f, 25f), PlayerRig.RedHandColor);
         map.Block("Cable drum", new Vector3(3f, 0.6f, 27f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.5f, 0.35f, 0.2f), striped: true);
-        map.Sign("RED HAND IN", new Vector3(6.75f, 2.7f, 21f), -Vector3.UnitX, PlayerRig.RedHandColor, 0.35f);
+        map.Sign("RED HAND IN", new Vector3(6.75f, 2.7f, 21f), -Vector3.UnitX, new Color(1f, 0.55f, 0.5f), 0.35f);
         map.Sign("MAIN POWER", new Vector3(-6.75f, 3f, 25f), Vector3.UnitX, PropLook.Hazard, 0.4f);
         map.Lamp(new Vector3(0, Height - 0.1f, 20f), Lamp, range: 13f, intensity: 1.3f);
         map.Lamp(new Vector3(0, Height - 0.1f, 26.5f), Lamp, range: 13f, intensity: 1.3f);
@@ -153,7 +153,7 @@ public static class Chapter2Layout
         map.Crate("Crate A", new Vector3(5.6f, 0.5f, 62.2f), 1f, new Color(0.75f, 0.5f, 0.25f));
         map.Crate("Crate B", new Vector3(6.7f, 0.5f, 63.1f), 1f, new Color(0.8f, 0.55f, 0.3f));
         map.Block("Prize counter", new Vector3(5.5f, 0.55f, 70f), new Vector3(2.5f, 1.1f, 1.2f), new Color(0.55f, 0.18f, 0.35f), striped: true);
-        map.Sign("BEAT THE MACHINE", new Vector3(-7.7f, 4.45f, 67f), Vector3.UnitX, PropLook.NeonPink, 0.45f);
+        map.Sign("BEAT THE MACHINE", new Vector3(0, 4.1f, FillDoorZ + 0.25f), Vector3.UnitZ, PropLook.NeonPink, 0.5f);
         map.Lamp(new Vector3(-2f, Height - 0.1f, 64f), new Color(1f, 0.75f, 0.95f), range: 13f, intensity: 1.3f);
         map.Lamp(new Vector3(-2f, Height - 0.1f, 70f), new Color(1f, 0.75f, 0.95f), range: 13f, intensity: 1.3f);
     }

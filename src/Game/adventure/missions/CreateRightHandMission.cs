@@ -12,6 +12,7 @@ public class CreateRightHandMission : Mission
     public override void SetUp()
     {
         Step = 1;
+        handGiven = false;
         base.SetUp();
     }
 
@@ -21,14 +22,27 @@ public class CreateRightHandMission : Mission
         if (MissionStateProgress == MissionState.Done) Oncompleted();
     }
 
+    [NotCopied] bool handGiven;
+
     public override void Oncompleted()
     {
         base.Oncompleted();
-        if (TurnOnRightHand.Exists())
-        {
-            TurnOnRightHand!.Enabled = true;
-            TurnOnRightHand.StartRoutine(TurnOnRightHand.SetTurnOnOnStart());
-        }
+        GiveHandBack();
+    }
+
+    /// <summary>However the machine finished (its scanner, or every item completed at once), the hand comes back.</summary>
+    public override void OnMissionCompleted()
+    {
+        base.OnMissionCompleted();
+        GiveHandBack();
+    }
+
+    void GiveHandBack()
+    {
+        if (handGiven || TurnOnRightHand.IsAbsent()) return;
+        handGiven = true;
+        TurnOnRightHand!.Enabled = true;
+        TurnOnRightHand.StartRoutine(TurnOnRightHand.SetTurnOnOnStart());
     }
 }
 

@@ -9,9 +9,11 @@ public static partial class ItemProps
 {
     public static readonly string[] HandNames = ["", "ROCK", "PAPER", "SCISSORS"];
 
+    // A panel seen from its front shows its local +X on the viewer's left: "YOU" sits at +X.
+
     /// <summary>
-    /// The machine's screen on the wall at <paramref name="position"/> (front local +Z): "YOU" and
-    /// "MACHINE" with a hand each (rock, paper and scissors looks), the scores and the result line.
+    /// The machine's screen on the wall at <paramref name="position"/> (front local +Z): the result line at the top, a hand and a score
+    /// each for "YOU" and "MACHINE" (rock, paper and scissors looks), the scores and the result line.
     /// </summary>
     public static RPSGameUI RpsScreen(Transform? parent, Vector3 position, float yawDegrees)
     {
@@ -19,7 +21,7 @@ public static partial class ItemProps
         Transform r = root.Transform;
         PropLook.Part(r, PrimitiveMesh.Cube, "Bezel", new Vector3(0, 0, 0.05f), new Vector3(4.6f, 2.8f, 0.1f), PropLook.Glow(PropLook.NeonPink, 1.1f, "Screen Bezel"));
         PropLook.Part(r, PrimitiveMesh.Cube, "Glass", new Vector3(0, 0, 0.11f), new Vector3(4.4f, 2.6f, 0.02f), PropLook.Lamp(new Color(0.04f, 0.03f, 0.1f), "Screen Glass"));
-        PropLook.Part(r, PrimitiveMesh.Cube, "Divider", new Vector3(0, 0.1f, 0.13f), new Vector3(0.03f, 1.7f, 0.01f), PropLook.Lamp(new Color(0.4f, 0.35f, 0.6f)));
+        PropLook.Part(r, PrimitiveMesh.Cube, "Divider", new Vector3(0, -0.1f, 0.13f), new Vector3(0.03f, 1.5f, 0.01f), PropLook.Lamp(new Color(0.4f, 0.35f, 0.6f)));
 
         RPSGameUI ui = root.AddComponent<RPSGameUI>();
         WorldText Text(string name, string text, Vector3 at, float size, Color color, bool localised)
@@ -34,14 +36,14 @@ public static partial class ItemProps
             if (localised) o.AddComponent<NXVTextLocalization>();
             return t;
         }
-        Text("You", "YOU", new Vector3(-1.1f, 1.0f, 0.14f), 0.26f, PlayerRig.BlueHandColor, true);
-        Text("Machine", "MACHINE", new Vector3(1.1f, 1.0f, 0.14f), 0.26f, PlayerRig.RedHandColor, true);
-        ui.PlayerScoreText = Text("PlayerScore", "0", new Vector3(-1.9f, 0.1f, 0.14f), 0.5f, Color.White, false);
-        ui.BotScoreText = Text("BotScore", "0", new Vector3(1.9f, 0.1f, 0.14f), 0.5f, Color.White, false);
-        ui.TextResult = Text("Result", "", new Vector3(0, -0.95f, 0.14f), 0.3f, PropLook.Gold, false);
+        Text("You", "YOU", new Vector3(1.1f, -0.95f, 0.14f), 0.26f, PlayerRig.BlueHandColor, true);
+        Text("Machine", "MACHINE", new Vector3(-1.1f, -0.95f, 0.14f), 0.26f, PlayerRig.RedHandColor, true);
+        ui.PlayerScoreText = Text("PlayerScore", "0", new Vector3(1.9f, 0.1f, 0.14f), 0.5f, Color.White, false);
+        ui.BotScoreText = Text("BotScore", "0", new Vector3(-1.9f, 0.1f, 0.14f), 0.5f, Color.White, false);
+        ui.TextResult = Text("Result", "", new Vector3(0, 0.95f, 0.14f), 0.34f, PropLook.Gold, false);
 
-        (ui.PlayerHand, ui.PlayerRockSprite, ui.PlayerPaperSprite, ui.PlayerScissorsSprite) = ScreenHand(r, "PlayerHand", new Vector3(-1.1f, 0.1f, 0.3f), PlayerRig.BlueHandColor);
-        (ui.BotHand, ui.BotRockSprite, ui.BotPaperSprite, ui.BotScissorsSprite) = ScreenHand(r, "BotHand", new Vector3(1.1f, 0.1f, 0.3f), PlayerRig.RedHandColor);
+        (ui.PlayerHand, ui.PlayerRockSprite, ui.PlayerPaperSprite, ui.PlayerScissorsSprite) = ScreenHand(r, "PlayerHand", new Vector3(1.1f, 0.1f, 0.3f), PlayerRig.BlueHandColor);
+        (ui.BotHand, ui.BotRockSprite, ui.BotPaperSprite, ui.BotScissorsSprite) = ScreenHand(r, "BotHand", new Vector3(-1.1f, 0.1f, 0.3f), PlayerRig.RedHandColor);
         PropLook.PointLight(r, "Screen Glow", new Vector3(0, 0, 1.2f), new Color(0.7f, 0.5f, 1f), 1f, 6f);
         return ui;
     }

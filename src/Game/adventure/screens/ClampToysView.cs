@@ -79,7 +79,11 @@ public sealed class ClampToysView : NXVView
     {
         AdsItemsUI?.UpdateAdsItemUI();
         Inventory.CreateHashTable(false);
-        if (toy is not null) Inventory.AddToAdsItemInfos(toy.ID.ToString(), ExtraForVideo);
+        if (toy is not null)
+        {
+            Inventory.AddToAdsItemInfos(toy.ID.ToString(), ExtraForVideo);
+            UI_Inventory.Instance?.UpdateCountItem(toy.ID);
+        }
         if (this.Exists()) Hide();
     }
 }

@@ -106,8 +106,14 @@ public sealed class UI_Inventory : MonoSingleton<UI_Inventory>
 
     public void UpdateCountItem(ItemID id)
     {
+        int held = AdsItemAssets.Inventory.GetAdsItem(id.ToString())?.Amount ?? 0;
         for (int i = 0; i < inventoryItems.Count && i < countInventorySlots.Count; i++)
-            if (inventoryItems[i] == id) countInventorySlots[i]?.SetActive(true);
+        {
+            if (inventoryItems[i] != id || countInventorySlots[i] is not { } badge) continue;
+            badge.SetActive(true);
+            // A badge with a label shows how many of the kind are held.
+            if (badge.GetComponentInChildren<Label>(true) is { } count) count.Text = held.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     public void HideCollectInventory()
