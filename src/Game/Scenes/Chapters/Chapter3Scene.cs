@@ -8,7 +8,7 @@ namespace Game.Content.Chapters;
 
 /// <summary>
 /// "Chapter 3", the Colour Lab: a code read at a pad and keyed in at a door, the colour memory
-/// machine watched by the caged blue monster (a wrong pad and it gets you), a code painted
+/// machine watched by the caged blue monster (a wrong pad and it gets you), four toys, a code painted
 /// round the walls, and a run from the escaped blue monster to the exit; the game flow leads on
 /// to "Chapter 4".
 /// </summary>
@@ -65,14 +65,19 @@ public sealed class Chapter3Scene : SceneDefinition
         game.player = rig.Interact;
         game.NentScene = NextScene;
 
+        var toys = new SceneObject("Toys");
+        for (int i = 0; i < L.ToySpots.Length; i++)
+            ItemProps.Toy(toys.Transform, L.ToySpots[i], "Toy" + (i + 1));
+
         Canvas canvas = AdventureScreens.CreateCanvas();
         AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform, manager);
         PasswordEnterView enter = AdventureScreens.BuildPasswordEnter(canvas.Transform);
         PasswordShowView show = AdventureScreens.BuildPasswordShow(canvas.Transform);
+        (ClampToysView toyScreen, _) = ToyScreens.Build(canvas.Transform);
         (AdsItemsPassView pass, AdsErrorView error) = AdsItemScreens.Build(canvas.Transform);
         var holder = new SceneObject("Views");
         NXVViewManagement views = holder.AddComponent<NXVViewManagement>();
-        views._views = [.. screens.Views, enter, show, pass, error];
+        views._views = [.. screens.Views, enter, show, toyScreen, pass, error];
         views._startingView = screens.Hud;
         holder.AddComponent<ScreenCursor>().views = views;
     }

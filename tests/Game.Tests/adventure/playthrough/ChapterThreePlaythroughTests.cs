@@ -48,6 +48,16 @@ public sealed class ChapterThreePlaythroughTests(ITestOutputHelper output) : Pla
     }
 
     [Fact]
+    public void FindingTheFourToys_PaysChapterFoursGate_AndTheWinScreenComesUp()
+    {
+        ChapterThreeRoute route = Start();
+        route.PlayAllFindingToys();
+        Assert.All(Missions.Missions, m => Assert.Equal(Mission.MissionState.Done, m.MissionStateProgress));
+        Assert.True(View<WinView>().SceneObject.ActiveSelf, "four toys did not cover Chapter 4's gate");
+        Assert.Equal(0, SettingsStore.GetInt(PlayerPrefKeyMap.KeyOf(4), -5));
+    }
+
+    [Fact]
     public void APlayerWhoStandsStillAfterTheLastDoor_IsCaughtByTheBlueMonster()
     {
         ChapterThreeRoute route = Start();

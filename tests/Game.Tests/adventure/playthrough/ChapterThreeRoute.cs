@@ -38,6 +38,30 @@ public sealed class ChapterThreeRoute(ChapterOneBot bot, Engine.Hosting.Headless
         return [.. show.PasswordImage.Select(i => ColourPalette.Colors.IndexOf(i.Color))];
     }
 
+    static PuzzleItem Toy(int n) => SceneObject.FindAll<PuzzleItem>(includeInactive: true).Single(t => t.SceneObject.Name == "Toy Toy" + n);
+
+    /// <summary>Walks into toy <paramref name="n"/> and closes its collect screen.</summary>
+    public void TakeToy(int n)
+    {
+        PuzzleItem toy = Toy(n);
+        bot.WalkTo(toy.Transform.Position with { Y = 0 }, until: () => !toy.isPickUp, maxFrames: 60 * 10);
+        bot.FinishToyPickUp();
+    }
+
+    /// <summary>Every mission, taking the four toys on the way.</summary>
+    public void PlayAllFindingToys()
+    {
+        TakeToy(1);
+        CodeDoor();
+        TakeToy(2);
+        TakeToy(3);
+        bot.WalkTo(L.LabStart, within: 0.5f);
+        Memory();
+        TakeToy(4);
+        WallCode();
+        Exit();
+    }
+
     public void CodeDoor()
     {
         Mission mission = Current;
