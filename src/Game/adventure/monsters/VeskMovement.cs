@@ -29,7 +29,51 @@ public class VeskMovement : Behaviour
     /// <summary>The last target set.</summary>
     public Vector3 destination;
 
-    protected override void OnEnable() => StartRoutine(EnumMovement());
+    /// <summary>Monsters closer than this (centre to centre, on the floor plane) ease apart.</summary>
+    public float personalSpace = 1.1f;
+
+    static readonly List<VeskMovement> Chasing = [];
+
+    static VeskMovement() => Engine.Hosting.EngineReset.Resetting += Chasing.Clear;
+
+    protected override void OnEnable()
+    {
+        if (!Chasing.Contains(this)) Chasing.Add(this);
+        StartRoutine(EnumMovement());
+    }
+
+    protected override void OnDisable() => Chasing.Remove(this);
+
+    protected override void OnDestroy() => Chasing.Remove(this);
+
+    /// <summary>
+    /// Chasers that bunch up on one path step aside from each other, half the overlap each, and
+    /// only onto walkable floor: a pack spreads out instead of merging into one figure.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (Time.Delta <= 0 || !AgentActive) return;
+        Vector3 me = Transform.Position;
+        Vector3 push = Vector3.Zero;
+        foreach (VeskMovement other in Chasing)
+        {
+            if (other == this || !other.IsActiveAndEnabled) continue;
+            Vector3 d = me - other.Transform.Position;
+            d.Y = 0;
+            float gap = d.Length(), space = (personalSpace + other.personalSpace) * 0.5f;
+            if (gap >= space) continue;
+            // Two on the same spot part along a fixed side, so the result does not depend on order.
+            Vector3 away = gap > 1e-4f ? d / gap : (GetHashCode() < other.GetHashCode() ? Vector3.UnitX : -Vector3.UnitX);
+            push += away * ((space - gap) * 0.5f);
+        }
+        if (push == Vector3.Zero) return;
+        // Eased over a few frames, and never more than a small step, so the agent keeps its path.
+        push *= MathX.Clamp01(Time.Delta * 10);
+        if (push.Length() > 0.05f) push = Vector3.Normalize(push) * 0.05f;
+        Vector3 to = me + push;
+        Engine.Navigation.NavGrid? grid = NavMeshAgent!.Grid ?? Runtime.Current.FindSystem<Engine.Navigation.NavSystem>()?.CurrentGrid;
+        if (grid is null || grid.IsWalkable(to - new Vector3(0, NavMeshAgent.BaseOffset, 0))) Transform.Position = to;
+    }
 
     bool AgentActive => NavMeshAgent.Exists() && NavMeshAgent!.IsActiveAndEnabled;
 

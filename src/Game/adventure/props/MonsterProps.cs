@@ -42,7 +42,8 @@ public static class MonsterProps
         agent.Speed = speed;
         agent.Acceleration = 10f;
         agent.AngularSpeed = 540f;
-        agent.StoppingDistance = 0.2f;
+        // Close enough to touch the player, loose enough that two arrivals can stand apart.
+        agent.StoppingDistance = 0.6f;
 
         VeskMovement chase = root.AddComponent<VeskMovement>();
         chase.monsterType = type;

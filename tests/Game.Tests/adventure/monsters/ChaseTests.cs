@@ -78,6 +78,74 @@ public sealed class ChaseTests : MonsterStage
     }
 
     [Fact]
+    public void TwoMonstersOnOneTrail_StepApart_InsteadOfMergingIntoOne()
+    {
+        BuildMap(new Vector3(0, 2f, -10), () => StaticBox("Ledge", new Vector3(0, 1f, -10), new Vector3(3, 2, 3)));
+        VeskMovement a = Monster(VeskMovement.MonsterType.Velka, new Vector3(0, 0, 6));
+        VeskMovement b = Monster(VeskMovement.MonsterType.Velka, new Vector3(0.05f, 0, 6.5f));
+        Host.Advance(9);
+        Vector3 d = a.Transform.Position - b.Transform.Position;
+        Assert.True(new Vector2(d.X, d.Z).Length() > 0.9f, $"the two stand {new Vector2(d.X, d.Z).Length():0.00} apart");
+        Assert.True(a.NavMeshAgent!.IsOnWalkableArea && b.NavMeshAgent!.IsOnWalkableArea);
+        Assert.False(LoseShown);
+    }
+
+    [Theory]
+    [InlineData(DetectVeskItemMission.DetectType.DropDetect, false)]
+    [InlineData(DetectVeskItemMission.DetectType.KillDetect, true)]
+    public void ADetectionVolume_CompletesWhenTheMonsterWalksIn_OnlyADropVolumeStopsIt(DetectVeskItemMission.DetectType type, bool chasesOn)
+    {
+        DetectVeskItemMission detect = null!;
+        BuildMap(new Vector3(0, 0, -15), () =>
+        {
+            var mission = new SceneObject("Chase").AddComponent<WaitVeskMission>();
+            (mission.IdMission, mission.MapMissionId) = ("Chase", "Test");
+            var o = new SceneObject("Detect");
+            o.Transform.Position = new Vector3(0, 1, 5);
+            detect = o.AddComponent<DetectVeskItemMission>();
+            (detect.IdItem, detect.detectType) = ("Detect", type);
+            detect.Collider = PropLook.Box(o, Vector3.Zero, new Vector3(10, 2, 1), trigger: true);
+            mission.ItemsMissions = [detect];
+            mission.SetUp();
+            mission.OnProcess();
+        });
+        VeskMovement velka = Monster(VeskMovement.MonsterType.Velka, new Vector3(0, 0, 12));
+        Assert.True(Host.StepUntil(() => detect.State == ItemsMission.ItemState.Done, 60 * 6), "the monster never reached the volume");
+        Assert.Equal(chasesOn, velka.Enabled);
+        Assert.True(velka.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheChaseMission_PlacesTheMonster_PlaysTheChaseTrack_AndItsEndStopsAMonsterThatShouldNotRunOn()
+    {
+        VeskRunMission chase = null!;
+        BuildMap(new Vector3(0, 0, -15), () =>
+        {
+            chase = new SceneObject("Chase").AddComponent<VeskRunMission>();
+            (chase.IdMission, chase.MapMissionId) = ("Chase", "Test");
+            chase.veskMovement = MonsterProps.Monster(chase.Transform, VeskMovement.MonsterType.Zorbo, new Vector3(10, 0, 10));
+            var mark = new SceneObject("Start");
+            mark.Transform.Position = new Vector3(-5, 0, 12);
+            chase.startPosVesk = mark.Transform;
+            chase.IsContinueRunAfterComplete = false;
+            chase.isPlayBG_HighAfterEnd = false;
+            chase.SetUp();
+        });
+        VeskMovement zorbo = chase.veskMovement!;
+        Assert.False(zorbo.SceneObject.ActiveSelf);
+        chase.OnProcess();
+        Host.Step();
+        Assert.True(zorbo.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Distance(zorbo.Transform.Position, new Vector3(-5, 0, 12)) < 0.3f);
+        Assert.True(NXVSoundManagement.instance.IsPlaying(VeskRunMission.ChaseTrack));
+        Host.Advance(1.5);
+        chase.Oncompleted();
+        Assert.False(zorbo.SceneObject.ActiveSelf);
+        Assert.False(NXVSoundManagement.instance.IsPlaying(VeskRunMission.ChaseTrack));
+        Assert.True(NXVSoundManagement.instance.IsPlaying(VeskRunMission.NormalTrack));
+    }
+
+    [Fact]
     public void ADropVolume_StopsTheMonsterForGood_AndTheBlueOneDisappears_EvenAfterARevive()
     {
         DetectVeskItemMission drop = null!;
