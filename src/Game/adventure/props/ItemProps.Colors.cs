@@ -43,7 +43,7 @@ public static partial class ItemProps
         PropLook.PointLight(r, "Machine Light", new Vector3(0, 4.2f, 2.6f), new Color(0.85f, 0.9f, 1f), 1.2f, 8f);
         // The screen names each colour as it flashes.
         PropLook.Part(r, PrimitiveMesh.Cube, "Screen", new Vector3(0, 2.35f, -0.19f), new Vector3(2.6f, 0.9f, 0.02f), new Material(new Color(0.02f, 0.04f, 0.06f)) { Emission = new Color(0.02f, 0.1f, 0.12f), Name = "Machine Screen" });
-        SceneObject textHolder = PropLook.Group(r, "Screen Text", new Vector3(0, 2.3f, -0.17f), new Vector3(0, 180, 0));
+        SceneObject textHolder = PropLook.Group(r, "Screen Text", new Vector3(0, 2.12f, -0.17f), new Vector3(0, 180, 0));
         WorldText text = textHolder.AddComponent<WorldText>();
         text.FontSize = 0.42f;
         text.Color = new Color(0.85f, 1f, 0.95f);
@@ -101,10 +101,10 @@ public static partial class ItemProps
         SceneObject face = PropLook.Group(r, "Face", Vector3.Zero);
         PropLook.Part(face.Transform, PrimitiveMesh.Cylinder, "Disc", new Vector3(0, 0, 0.04f), new Vector3(0.8f, 0.04f, 0.8f), PropLook.Glow(entry.Color, 0.9f, "Pad " + entry.Name), new Vector3(90, 0, 0));
         Symbol3D(face.Transform, id, new Vector3(0, 0, 0.09f));
-        var label = PropLook.Group(r, "Name", new Vector3(0, 0.62f, 0.05f), new Vector3(0, 180, 0)).AddComponent<WorldText>();
+        var label = PropLook.Group(r, "Name", new Vector3(0, 0.55f, 0.05f), new Vector3(0, 180, 0)).AddComponent<WorldText>();
         label.Text = NXVLocalizationSystem.GetText(entry.Name);
         label.Color = entry.Color;
-        label.FontSize = 0.2f;
+        label.FontSize = 0.16f;
 
         Animator animator = root.AddComponent<Animator>();
         animator.Machine = AnimatorRecipes.Toggle(ColorPadButton.PushBool,
