@@ -50,6 +50,33 @@ public sealed class ChaseTests : MonsterStage
     }
 
     [Fact]
+    public void APlayerWhoRunsTheEscapeRoute_IsNotCaught_AndTheDropVolumeAtItsEndStopsTheChase()
+    {
+        DetectVeskItemMission drop = null!;
+        BuildMap(new Vector3(0, 0, -8), () =>
+        {
+            var mission = new SceneObject("Chase").AddComponent<WaitVeskMission>();
+            (mission.IdMission, mission.MapMissionId) = ("Chase", "Test");
+            var o = new SceneObject("Crusher door");
+            o.Transform.Position = new Vector3(0, 1, 12);
+            drop = o.AddComponent<DetectVeskItemMission>();
+            drop.IdItem = "Drop";
+            drop.Collider = PropLook.Box(o, Vector3.Zero, new Vector3(40, 2, 1), trigger: true);
+            mission.ItemsMissions = [drop];
+            mission.SetUp();
+            mission.OnProcess();
+        });
+        VeskMovement velka = Monster(VeskMovement.MonsterType.Velka, new Vector3(0, 0, -14));
+        // Through the volume and on to the far wall, with the monster on the player's heels.
+        Bot.WalkTo(new Vector3(0, 0, 18), within: 0.5f);
+        Assert.True(Host.StepUntil(() => drop.State == ItemsMission.ItemState.Done, 60 * 8), "the monster never followed into the volume");
+        Host.Advance(3);
+        Assert.False(LoseShown);
+        Assert.False(velka.Enabled);
+        Assert.True(velka.Transform.Position.Z < 14f);
+    }
+
+    [Fact]
     public void TheBlueMonster_GrowlsOnlyWhenItsPathIsShorterThanFiveUnits()
     {
         BuildMap(new Vector3(0, 0, -10));
