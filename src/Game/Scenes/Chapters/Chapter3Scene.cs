@@ -52,7 +52,8 @@ public sealed class Chapter3Scene : SceneDefinition
 
         PlayerRigParts rig = PlayerRig.Build(null, L.PlayerStart, 0);
         rig.Camera.ClearColor = Night;
-        rig.Camera.FarClip = 80f;
+        // Past the fog's end everything is fog colour anyway: no need to draw it.
+        rig.Camera.FarClip = 50f;
         rig.Body.Friction = 0f;
 
         // The caged blue monster is the one whose attack the machine's failure plays.
