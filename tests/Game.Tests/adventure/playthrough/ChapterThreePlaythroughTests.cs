@@ -58,7 +58,7 @@ public sealed class ChapterThreePlaythroughTests(ITestOutputHelper output) : Pla
     }
 
     [Fact]
-    public void APlayerWhoStandsStillAfterTheLastDoor_IsCaughtByTheBlueMonster()
+    public void APlayerWhoStandsStillAfterTheLastDoor_IsCaughtByTheBlueMonster_AndARevivedRunReachesTheExit()
     {
         ChapterThreeRoute route = Start();
         route.CodeDoor();
@@ -68,6 +68,16 @@ public sealed class ChapterThreePlaythroughTests(ITestOutputHelper output) : Pla
         Assert.True(Host.StepUntil(() => View<LoseView>().SceneObject.ActiveSelf, 60 * 15), $"not caught; the monster stands at {chaser.Transform.Position}");
         Assert.Equal(0f, Time.Scale);
         Assert.NotEqual(Mission.MissionState.Done, Missions.Missions[3].MissionStateProgress);
+
+        // A revive starts the run again: the player at the corridor's start, the monster back at the lab door.
+        Host.Step(2);
+        Bot.Click(View<LoseView>().ReviveButton!);
+        Bot.WaitForAds();
+        Assert.True(Host.StepUntil(() => Time.Scale == 1f && !View<LoseView>().SceneObject.ActiveSelf, 60 * 5), "the revive did not resume play");
+        Assert.True(Vector3.Distance(Bot.Feet, L.ExitStart) < 0.6f, $"revived at {Bot.Feet}");
+        Assert.True(Vector3.Distance(chaser.Transform.Position, L.ChaserStart) < 1.5f, $"the monster restarted at {chaser.Transform.Position}");
+        route.Exit();
+        Assert.Equal(Mission.MissionState.Done, Missions.Missions[3].MissionStateProgress);
     }
 
     [Fact]
