@@ -80,6 +80,7 @@ public sealed class Chapter3Scene : SceneDefinition
         NXVViewManagement views = holder.AddComponent<NXVViewManagement>();
         views._views = [.. screens.Views, enter, show, toyScreen, pass, error];
         views._startingView = screens.Hud;
+        deathCamera.hideWhileShown = [rig.Hud.SceneObject];
         holder.AddComponent<ScreenCursor>().views = views;
     }
 

@@ -16,6 +16,11 @@ public class CameraRaw : Behaviour
     public int MonsterID;
     public List<MonsterCameraDie> MonsterCameraDieScripts = [];
 
+    /// <summary>Overlays put away while the attack plays (the player's controls), so nothing sits over the shot.</summary>
+    public List<SceneObject> hideWhileShown = [];
+
+    [NotCopied] readonly List<SceneObject> hidden = [];
+
     [NotCopied] MonsterCameraDie? shown;
 
     /// <summary>The rig of <paramref name="id"/>, or null for an id outside the list.</summary>
@@ -34,6 +39,12 @@ public class CameraRaw : Behaviour
         }
         shown!.cameraRaw = this;
         shown.SceneObject.SetActive(true);
+        foreach (SceneObject o in hideWhileShown)
+        {
+            if (!o.Exists() || !o.ActiveSelf) continue;
+            o.SetActive(false);
+            hidden.Add(o);
+        }
         StartRoutine(FollowHead());
     }
 
@@ -41,6 +52,9 @@ public class CameraRaw : Behaviour
     {
         if (shown.Exists()) shown!.SceneObject.SetActive(false);
         shown = null;
+        foreach (SceneObject o in hidden)
+            if (o.Exists()) o.SetActive(true);
+        hidden.Clear();
     }
 
     IEnumerator FollowHead()

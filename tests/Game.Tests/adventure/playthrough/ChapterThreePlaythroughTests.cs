@@ -92,9 +92,12 @@ public sealed class ChapterThreePlaythroughTests(ITestOutputHelper output) : Pla
         CameraRaw deathCamera = SceneObject.FindFirst<CameraRaw>(includeInactive: true)!;
         Assert.True(deathCamera.SceneObject.ActiveSelf, "a wrong pad did not bring up the death camera");
         Assert.True(deathCamera.MonsterCameraDieScripts[0].SceneObject.ActiveSelf);
+        SceneObject controls = deathCamera.hideWhileShown.Single();
+        Assert.False(controls.ActiveSelf, "the player's controls stayed over the attack");
         Assert.Equal(Line("WRONG!!!"), route.Machine.Screen.Text);
         Assert.True(Host.StepUntil(() => View<LoseView>().SceneObject.ActiveSelf, 60 * 4), "the attack did not end in the lose screen");
         Assert.False(deathCamera.SceneObject.ActiveSelf);
+        Assert.True(controls.ActiveSelf);
         Assert.Equal(0f, Time.Scale);
 
         Host.Step(2);
