@@ -105,6 +105,35 @@ public sealed class ChaseTests : MonsterStage
     }
 
     [Fact]
+    public void AShutDoorBetween_KeepsTheMonsterWaitingOnItsSide_AndOpeningItLetsTheChaseThrough()
+    {
+        DoorItemMission door = null!;
+        BuildMap(new Vector3(0, 0, -8), () =>
+        {
+            // A wall across the map with one doorway, its door shut.
+            StaticBox("Wall west", new Vector3(-11f, 1.5f, 0), new Vector3(18f, 3, 0.4f));
+            StaticBox("Wall east", new Vector3(11f, 1.5f, 0), new Vector3(18f, 3, 0.4f));
+            StaticBox("Lintel", new Vector3(0, 3.2f, 0), new Vector3(4f, 0.4f, 0.4f));
+            var mission = new SceneObject("Doors").AddComponent<OpenDoorMission>();
+            (mission.IdMission, mission.MapMissionId) = ("Doors", "Test");
+            door = ItemProps.Door(mission.Transform, Vector3.Zero, 0, "Door", new DoorOptions { Width = 1.56f, Height = 2.9f });
+            mission.ItemsMissions = [door];
+            mission.SetUp();
+            mission.OnProcess();
+        });
+        VeskMovement velka = Monster(VeskMovement.MonsterType.Velka, new Vector3(0, 0, 10));
+        Host.Advance(7);
+        Assert.False(LoseShown);
+        Vector3 waiting = velka.Transform.Position;
+        Assert.True(waiting.Z > 0.3f, $"the monster got through the shut door to {waiting}");
+        Host.Advance(2);
+        Assert.True(Vector3.Distance(waiting, velka.Transform.Position) < 0.05f, "the monster jitters at the shut door");
+
+        door.Oncompleted();
+        Assert.True(Host.StepUntil(() => LoseShown, 60 * 8), $"the open door did not let the chase through; the monster stands at {velka.Transform.Position}");
+    }
+
+    [Fact]
     public void TwoMonstersOnOneTrail_StepApart_InsteadOfMergingIntoOne()
     {
         BuildMap(new Vector3(0, 2f, -10), () => StaticBox("Ledge", new Vector3(0, 1f, -10), new Vector3(3, 2, 3)));
