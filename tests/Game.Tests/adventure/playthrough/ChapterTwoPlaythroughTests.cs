@@ -42,8 +42,8 @@ public sealed class ChapterTwoPlaythroughTests(ITestOutputHelper output) : Playt
         Assert.Equal(1, SettingsStore.GetInt(PlayerPrefKeyMap.KeyOf(2)));
         win = View<WinView>();
         Assert.True(win.SceneObject.ActiveSelf, "the toys found did not cover Chapter 3's gate");
-        // Chapter 3 is not built: the win screen offers home only.
-        Assert.False(win.PlayButton!.SceneObject.ActiveSelf);
+        // Next only while "Chapter 3" is a scene (not in this build; other tests may stand one in).
+        Assert.Equal(Scenes.IsRegistered(Chapter2Scene.NextScene), win.PlayButton!.SceneObject.ActiveSelf);
         Assert.True(win.GoHomeButton!.SceneObject.ActiveSelf);
     }
 }

@@ -21,17 +21,17 @@ public sealed class MissingSceneTests : PlaythroughFixture
     [Fact]
     public void PlayOnAChapterThatIsNotBuilt_StaysHome_WithANotice_AndSpendsNothing()
     {
-        // Chapters 1 and 2 done and Chapter 3 reached, paid.
-        SettingsStore.SetInt(PlayerPrefKeyMap.KeyOf(1), 1);
-        SettingsStore.SetInt(PlayerPrefKeyMap.KeyOf(2), 1);
-        SettingsStore.SetInt(PlayerPrefKeyMap.KeyOf(3), 0);
+        // Chapters 1 to 3 done and Chapter 4 reached, paid (other tests may stand in a "Chapter 3").
+        Assert.False(Scenes.IsRegistered(ChapterLoading.ChapterSceneName(4)));
+        for (int n = 1; n <= 3; n++) SettingsStore.SetInt(PlayerPrefKeyMap.KeyOf(n), 1);
+        SettingsStore.SetInt(PlayerPrefKeyMap.KeyOf(4), 0);
         SettingsStore.SetString(AdsItemInfoSystem.StoreKey, "AdsItem_3,5|");
         AdsItemAssets.Inventory.TakeDataFromPlayerPref();
         Host.Load(ChapterLoading.HomeScene);
         Host.Step(3);
         HomeMenuView home = View<HomeMenuView>();
-        Bot.Click(home.ListChapterButton[2].ThisButton!);
-        Assert.Equal(3, home.ChapterNumber);
+        Bot.Click(home.ListChapterButton[3].ThisButton!);
+        Assert.Equal(4, home.ChapterNumber);
         Bot.Click(home.PlayButton!);
         Host.Step(5);
         Assert.Equal(ChapterLoading.HomeScene, Scenes.Active.Name);
