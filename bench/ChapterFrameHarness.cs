@@ -70,7 +70,7 @@ public static class ChapterFrameHarness
         double fps = 1000.0 / times.Average();
         long rss = Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024);
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"{scene} at {window}: {times.Count} frames measured, median {median:0.00} ms, p99 {p99:0.00} ms, {fps:0.0} FPS (uncapped average), resident {rss} MB"));
+        Console.WriteLine(string.Create(inv, $"{scene} at {window}: {times.Count} frames measured, median {median:0.00} ms, p99 {p99:0.00} ms, {fps:0.0} FPS average (the window holds at most 60), resident {rss} MB"));
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return 0;
     }
