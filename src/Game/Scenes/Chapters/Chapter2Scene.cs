@@ -92,7 +92,7 @@ public sealed partial class Chapter2Scene : SceneDefinition
         Animator animator = root.AddComponent<Animator>();
         var machine = new StateMachine().Trigger(AssembleTrigger).Trigger(ChargeTrigger);
         var assemble = new AnimationClip("Assemble").Active("Carriage", (0, true))
-            .Scale("Carriage", new Vector3(0.2f), Vector3.One, 0.6f, KeyInterpolation.Smooth);
+            .Scale("Carriage", new Vector3(0.3f), new Vector3(1.8f), 0.6f, KeyInterpolation.Smooth);
         var charge = new AnimationClip("Charge")
             .Add("Carriage", AnimatedProperty.PositionZ, new CurveKey(0, L.BayLocal.Z, KeyInterpolation.Smooth), new CurveKey(1f, L.ChargeLocal.Z, KeyInterpolation.Smooth),
                 new CurveKey(2.5f, L.ChargeLocal.Z, KeyInterpolation.Smooth), new CurveKey(3.5f, L.DoorScanLocal.Z));
