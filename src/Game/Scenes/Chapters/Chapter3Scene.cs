@@ -60,6 +60,11 @@ public sealed class Chapter3Scene : SceneDefinition
         CameraRaw deathCamera = DeathCameraProps.Build(null, rig.Look, VeskMovement.MonsterType.Zorbo);
         MissionsManager manager = BuildMissions(map, wallNumbers, deathCamera);
 
+        // Only the player's room and its neighbours are drawn.
+        RoomCulling culling = new SceneObject("Room culling").AddComponent<RoomCulling>();
+        culling.roomStartsZ = [0, L.CodeDoorZ, L.LabDoorZ, L.WallDoorZ];
+        culling.roots = [map.Root, manager.Transform];
+
         var flow = new SceneObject("GameManagers");
         GameManagers game = flow.AddComponent<GameManagers>();
         game.MissionsManager = manager;
