@@ -215,6 +215,14 @@ public sealed class ColourPuzzleTests : MonsterStage
         Rig.Player.Transform.Position = new Vector3(8, PlayerRig.FeetOffset, -8);
         Host.Step(3);
         Assert.False(show.SceneObject.ActiveSelf);
+
+        // The images are filled at the first showing of the visit only.
+        Color first = show.PasswordImage[0].Color;
+        pad.Passwords[0] = (pad.Passwords[0] + 1) % 9;
+        Rig.Player.Transform.Position = pad.Collider!.Transform.TransformPoint(pad.Collider.Center);
+        Host.Step(3);
+        Assert.True(show.SceneObject.ActiveSelf);
+        Assert.Equal(first, show.PasswordImage[0].Color);
     }
 
     [Fact]
