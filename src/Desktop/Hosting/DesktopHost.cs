@@ -50,6 +50,9 @@ internal sealed partial class DesktopHost : IDisposable
     /// <summary>Milliseconds from process start to the first frame on screen; 0 until then.</summary>
     public static double StartupMilliseconds { get; private set; }
 
+    readonly bool timing = Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 };
+    readonly List<double> frameTimes = [], workTimes = [];
+
     /// <summary>Opens the window and runs until the game quits, the window closes or a limit is reached.</summary>
     public int Run(ScenePlan scenes, IInputSource? scriptedInput)
     {
@@ -66,7 +69,10 @@ internal sealed partial class DesktopHost : IDisposable
         int exit = Loop();
         engine.Runtime.Quit();
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
+        {
             Console.Out.WriteLine(FormattableString.Invariant($"startup-ms={StartupMilliseconds:0} frames={limits.Frames} font={font?.Source ?? "built-in"}"));
+            Console.Out.WriteLine(FrameTimes.Summary(frameTimes, workTimes));
+        }
         return exit;
     }
 
@@ -144,6 +150,11 @@ internal sealed partial class DesktopHost : IDisposable
             if (pendingShot) TakeUserScreenshot();
             DrawNotice();
             overlay.Record(frameSeconds, clock.Elapsed.TotalSeconds - workStart);
+            if (timing)
+            {
+                frameTimes.Add(frameSeconds * 1000);
+                workTimes.Add((clock.Elapsed.TotalSeconds - workStart) * 1000);
+            }
             Raylib.EndDrawing();
             if (StartupMilliseconds == 0) StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             font?.RebuildIfNeeded();

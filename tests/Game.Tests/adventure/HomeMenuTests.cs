@@ -12,6 +12,8 @@ public sealed class HomeMenuTests : AdventureFixture
     {
         HomeScene.Register();
         Engine.Scenes.Register(new LoadingScene());
+        // Play refuses a chapter whose scene is not built: the first one must be, whatever ran before.
+        Game.Content.Chapters.Chapter1Scene.Register();
         Engine.Scenes.Register("Chapter 2", _ => { });
     }
 

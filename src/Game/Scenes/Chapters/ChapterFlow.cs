@@ -39,7 +39,8 @@ public sealed class ScreenCursor : Behaviour
         if (!Input.CursorLocked || views.IsAbsent()) return;
         foreach (NXVView view in views!._views)
         {
-            if (view is SafeAreaView || view.IsAbsent() || !view.SceneObject.ActiveInHierarchy) continue;
+            // The code shown at a pad is read while looking around: it leaves the mouse to the view.
+            if (view is SafeAreaView or PasswordShowView || view.IsAbsent() || !view.SceneObject.ActiveInHierarchy) continue;
             Input.CursorLocked = false;
             Input.CursorVisible = true;
             return;

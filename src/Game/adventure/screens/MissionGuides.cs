@@ -76,6 +76,7 @@ public static class MissionGuides
     public static MissionGuide WalkOn { get; } = G("Keep going", Icons.ArrowRight);
     public static MissionGuide Escape { get; } = G("Run! Escape the monster", Icons.Lightning,
         (HelpPictures.Escape, RunAhead), (HelpPictures.Lever, EscapeLever), (HelpPictures.Spikes, KeepOffSpikes));
+    public static MissionGuide RunToExit { get; } = G("Run! Escape the monster", Icons.Lightning, (HelpPictures.Escape, RunAhead), (HelpPictures.ExitGate, ThroughGate));
     public static MissionGuide Whack { get; } = G("Hit the blue monster 6 times", Icons.Star, (HelpPictures.Whack, HitBeforeHides));
     public static MissionGuide FindDoll { get; } = G("Find the doll", Icons.Star, (HelpPictures.Doll, WalkToDoll));
     public static MissionGuide LastDoor { get; } = G("Open the last door", Icons.ArrowRight, (HelpPictures.ExitGate, ThroughGate));
@@ -87,7 +88,7 @@ public static class MissionGuides
         ConnectPower, RebuildRightHand, FillStation, RockPaperScissors, CrossBridges,
         ColourCode, ColourMemory, WallCode,
         GreenHand, JumpHole, Swing, Wheel, Mace,
-        WalkOn, Escape, Whack, FindDoll, LastDoor,
+        WalkOn, Escape, RunToExit, Whack, FindDoll, LastDoor,
     ];
 
     /// <summary>
