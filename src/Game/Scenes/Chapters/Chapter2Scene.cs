@@ -59,6 +59,9 @@ public sealed partial class Chapter2Scene : SceneDefinition
         game.player = rig.Interact;
         game.NentScene = NextScene;
 
+        // The generators and the machine hum; the hum fades with distance from them.
+        flow.AddComponent<GeneratorHum>().sources = [new(-4.5f, 1.5f, 3.5f), new(4.5f, 1.5f, 6f), new(4.5f, 1.5f, 10.5f), L.Machine + new Vector3(0, 1.5f, 0.5f)];
+
         Chapter1Scene.BuildChapterScreens(manager);
     }
 

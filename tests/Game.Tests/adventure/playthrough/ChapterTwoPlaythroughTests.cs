@@ -35,11 +35,15 @@ public sealed class ChapterTwoPlaythroughTests(ITestOutputHelper output) : Playt
         Host.Step(3);
         Assert.Equal(6, Missions.Missions.Count);
         Assert.Equal(Line(Chapter2Scene.Lines.Connect), View<SafeAreaView>().QuestHolderText!.Text);
+        // Among the generators their hum is heard.
+        Engine.Audio.AudioSource hum = SceneObject.FindFirst<GeneratorHum>()!.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(hum.IsPlaying && hum.Volume > 0.05f);
 
         Play(new ChapterTwoRoute(Bot, () => Missions));
 
         Assert.All(Missions.Missions, m => Assert.Equal(Mission.MissionState.Done, m.MissionStateProgress));
         Assert.Equal(1, SettingsStore.GetInt(PlayerPrefKeyMap.KeyOf(2)));
+        Assert.Equal(0f, hum.Volume);
         win = View<WinView>();
         Assert.True(win.SceneObject.ActiveSelf, "the toys found did not cover Chapter 3's gate");
         // The win screen offers the next chapter only when its scene is built.
