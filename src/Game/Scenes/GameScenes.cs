@@ -16,6 +16,7 @@ public static class GameScenes
         Engine.Scenes.Register(new LoadingScene());
         Engine.Scenes.Register(new AdTestingScene());
         Chapters.Chapter1Scene.Register();
+        Chapters.Chapter2Scene.Register();
         Chapters.Chapter3Scene.Register();
         Engine.Scenes.Register(new SandboxScene());
     }

@@ -35,6 +35,19 @@ public sealed partial class HomeScene : SceneDefinition
         NXVViewManagement views = canvas.SceneObject.AddComponent<NXVViewManagement>();
         views._views = [home, pass, error];
         views._startingView = home;
+        BuildNotice(canvas.Transform);
+    }
+
+    /// <summary>A line near the bottom for short notices (a chapter that is not built).</summary>
+    static void BuildNotice(Transform canvas)
+    {
+        Image strip = UIFactory.Image(canvas, "Notice", Sprite.RoundedRect(20), new Color(0.1f, 0.05f, 0.2f, 0.92f), new Vector2(760, 70));
+        strip.RectTransform.Place(Align.Bottom, new Vector2(0, 40), new Vector2(760, 70));
+        strip.RaycastTarget = false;
+        Label text = AdsItemScreens.Text(strip.Transform, "Text", "", 28, SceneStyle.Gold, Vector2.Zero, new Vector2(720, 60), bold: true, at: Align.Center);
+        SceneNotice notice = canvas.SceneObject.AddComponent<SceneNotice>();
+        notice.label = text;
+        notice.panel = strip.SceneObject;
     }
 
     static HomeMenuView BuildHomeMenu(Transform canvas)

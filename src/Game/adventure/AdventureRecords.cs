@@ -17,6 +17,7 @@ public static class AdventureRecords
             AdsItemManager items = holder.AddComponent<AdsItemManager>();
             items.ListAdsItemPassDefault = AdsItemContent.DefaultGates();
             items.ListAdsItemSprite = AdsItemContent.Sprites();
+            items.ModelsList = ToyModels.Templates();
         }
         if (LoadingSceneValue.Instance is null)
             new SceneObject("[LoadingSceneValue]").AddComponent<LoadingSceneValue>();

@@ -29,6 +29,15 @@ public sealed class SceneLoader : Behaviour
     {
         yield return Wait.EndOfFrame;
         string target = LoadingSceneValue.Instance?.SceneValue ?? "Home";
+        if (!Scenes.IsRegistered(target))
+        {
+            // Waiting would never end: back home with a word about it.
+            Log.Warning($"Loading: \"{target}\" is not a scene of this build; going home.");
+            SceneNotice.Pending = SceneNotice.NotBuilt;
+            if (LoadingSceneValue.Instance is { } record) record.SceneValue = ChapterLoading.HomeScene;
+            Scenes.Load(ChapterLoading.HomeScene);
+            yield break;
+        }
         SceneLoad? load = Scenes.LoadAsync(target);
         if (load is null) yield break;
         load.AllowActivation = false;

@@ -75,6 +75,17 @@ public static class Chapter1Layout
     public static readonly Vector3 ExitStart = new(0, 0, 47.5f);
     public static readonly Vector3 ExitGate = new(0, 0, 55f);
 
+    /// <summary>
+    /// The toys: in the lobby (in plain sight from the start), in the hall's north-west
+    /// corner behind the last prize machine, and on the storage room's shelving top by the door.
+    /// </summary>
+    public static readonly Vector3[] Toys =
+    [
+        new(-2.6f, 0.7f, 6.8f),
+        new(-6.6f, 0.7f, 26.6f),
+        new(-6.2f, 2.9f, 31f),
+    ];
+
     static readonly Color Shelving = new(0.42f, 0.33f, 0.24f);
 
     /// <summary>Builds the rooms, scenery, lamps, signs and loose crates; returns the hall's lamps, which stay dark until its switches are on.</summary>

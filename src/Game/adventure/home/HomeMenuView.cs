@@ -54,6 +54,12 @@ public sealed class HomeMenuView : NXVView
     void OnPlay()
     {
         Sound.Play("buttonSound");
+        if (!Scenes.IsRegistered(ChapterLoading.ChapterSceneName(ChapterNumber)))
+        {
+            // Nothing to start: say so rather than take a gate payment or a trip through Loading.
+            SceneNotice.Current?.Show(SceneNotice.NotBuilt);
+            return;
+        }
         AdsItemManager? items = AdsItemManager.Instance;
         bool gateCovered = items?.CheckAdsItemToPassGame() ?? true;
         int m = PlayerPrefKeyMap.Instance?.GetAdsNextMapIndex() ?? 1;

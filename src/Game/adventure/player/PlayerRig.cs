@@ -67,6 +67,8 @@ public static partial class PlayerRig
         interact.leftHand = hands.Left;
         interact.rightHand = hands.Right;
         interact.mainCamera = camera;
+        // The toys picked up in this visit.
+        player.AddComponent<PlayerInventory>();
 
         configure?.Invoke(player);
         player.SetActive(true);

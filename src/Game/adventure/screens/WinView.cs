@@ -70,16 +70,9 @@ public class WinView : NXVView
         ChapterLoading.ThroughLoading(GameManagers.Instance!.NentScene);
     }
 
+    /// <summary>Next is offered only for a scene this build has: an unbuilt chapter would be a dead end.</summary>
     static bool HasNextScene() =>
-        GameManagers.Instance?.NentScene is { Length: > 0 } next && (Scenes.IsRegistered(next) || IsChapterOfTheRoad(next));
-
-    /// <summary>The five chapters are the adventure's road: the next one is offered even while this build lacks its scene.</summary>
-    static bool IsChapterOfTheRoad(string scene)
-    {
-        for (int n = 1; n <= PlayerPrefKeyMap.ChapterCount; n++)
-            if (scene == ChapterLoading.ChapterSceneName(n)) return true;
-        return false;
-    }
+        GameManagers.Instance?.NentScene is { Length: > 0 } next && Scenes.IsRegistered(next);
 
     static void LeaveForHome()
     {

@@ -41,6 +41,27 @@ public sealed class ChapterOneBot(HeadlessHost host)
 
     // ---- screens ------------------------------------------------------------------------------
 
+    /// <summary>
+    /// After a toy was touched: waits out its interstitial, closes an ad error if one came up, then
+    /// declines (or, with <paramref name="triple"/>, takes and watches) the toy collect screen's offer.
+    /// </summary>
+    public void FinishToyPickUp(bool triple = false)
+    {
+        ClampToysView screen = NXVViewManagement.GetView<ClampToysView>()!;
+        Assert.True(host.StepUntil(() => screen.SceneObject.ActiveSelf, 60 * 10), "the toy collect screen never came up");
+        WaitForAds();
+        host.Step(2);
+        if (NXVViewManagement.GetView<AdsErrorView>() is { } error && error.SceneObject.ActiveSelf)
+            Click(error.SceneObject.GetComponentsInChildren<Engine.UI.Button>().First());
+        Click(triple ? screen.ClampX3Button! : screen.NoThanksButton!);
+        if (triple)
+        {
+            WaitForAds();
+            Assert.True(host.StepUntil(() => !screen.SceneObject.ActiveSelf, 60 * 5), "the toy collect screen stayed up after the video");
+        }
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
     /// <summary>A mouse click on the middle of a UI element; the screen it is on must have freed the cursor.</summary>
     public void Click(Component element)
     {
@@ -66,7 +87,8 @@ public sealed class ChapterOneBot(HeadlessHost host)
     public void LockCursor()
     {
         WaitForAds();
-        if (Engine.Input.CursorLocked) return;
+        // An ad may give way to a screen of its own (a toy picked up): that screen keeps the pointer.
+        if (Engine.Input.CursorLocked || ScreenUp) return;
         Input.MoveMouse(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
         host.Step();
         Input.MouseDown();
@@ -79,7 +101,7 @@ public sealed class ChapterOneBot(HeadlessHost host)
     /// <summary>A screen over the play that wants the pointer (the HUD does not).</summary>
     public static bool ScreenUp =>
         Showing<TutorialView>() || Showing<HelpView>() || Showing<WinView>() || Showing<LoseView>() || Showing<AdsItemsPassView>() || Showing<AdsErrorView>()
-        || Showing<PasswordEnterView>();
+        || Showing<PasswordEnterView>() || Showing<ClampToysView>();
 
     static bool Showing<T>() where T : NXVView => NXVViewManagement.GetView<T>() is { } v && v.SceneObject.ActiveInHierarchy;
 
@@ -237,6 +259,8 @@ public sealed class ChapterOneBot(HeadlessHost host)
         AimAt(point);
         Fire(left);
     }
+
+    public void Tap(Key key) => Input.Tap(key);
 
     /// <summary>Calls both hands home.</summary>
     public void CallHandsHome()

@@ -11,7 +11,7 @@ namespace Game.Tests.Adventure.Playthrough;
 /// </summary>
 public sealed class ChapterOnePlaythroughTests(ITestOutputHelper output) : PlaythroughFixture
 {
-    ChapterOneRoute PlayToTheExit()
+    ChapterOneRoute PlayToTheExit(bool findToys = false)
     {
         StartChapterOneFromTheMenus();
 
@@ -28,7 +28,8 @@ public sealed class ChapterOnePlaythroughTests(ITestOutputHelper output) : Playt
         var route = new ChapterOneRoute(Bot, () => Missions);
         try
         {
-            route.PlayAll();
+            if (findToys) route.PlayAllFindingToys();
+            else route.PlayAll();
         }
         finally
         {
@@ -112,5 +113,20 @@ public sealed class ChapterOnePlaythroughTests(ITestOutputHelper output) : Playt
             Assert.Equal("Loading", Scenes.Active.Name);
             Assert.True(log.Contains("not registered"));
         }
+    }
+
+    [Fact]
+    public void FindingTheThreeToys_TheFirstCompletionIsAWin_TheToysPayChapterTwosGate_AndNextOpensChapterTwo()
+    {
+        PlayToTheExit(findToys: true);
+
+        WinView win = View<WinView>();
+        Assert.True(win.SceneObject.ActiveSelf, "finding every toy did not make the first completion a win");
+        Assert.False(View<AdsItemsPassView>().SceneObject.ActiveSelf);
+        Assert.Equal(0, SettingsStore.GetInt(PlayerPrefKeyMap.KeyOf(2), -5));
+        Assert.Equal(3, UI_Inventory.Instance!.inventoryItems.Count);
+
+        Bot.Click(win.PlayButton!);
+        Assert.True(Host.StepUntil(() => Scenes.Active.Name == Chapter1Scene.NextScene, 60 * 8), "Next did not bring up Chapter 2");
     }
 }

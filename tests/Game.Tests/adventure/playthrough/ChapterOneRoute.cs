@@ -182,6 +182,53 @@ public sealed class ChapterOneRoute(ChapterOneBot bot, Func<MissionsManager> mis
         Done(5);
     }
 
+    static PuzzleItem Toy(int n) => SceneObject.FindAll<PuzzleItem>(includeInactive: true).Single(t => t.Name == "Toy Toy" + n);
+
+    /// <summary>The lobby toy, in plain sight: walk into it.</summary>
+    public void TakeLobbyToy()
+    {
+        PuzzleItem toy = Toy(1);
+        bot.WalkTo(toy.Transform.Position with { Y = 0 }, until: () => !toy.isPickUp, maxFrames: 60 * 8);
+        bot.FinishToyPickUp();
+    }
+
+    /// <summary>The hall toy, in the corner behind the last prize machine.</summary>
+    public void TakeHallToy()
+    {
+        PuzzleItem toy = Toy(2);
+        // Back from the storage doorway into the hall, round the last prize machine.
+        bot.WalkPath(new Vector3(0, 0, 25.5f), new Vector3(-5.5f, 0, 22f));
+        bot.WalkTo(toy.Transform.Position with { Y = 0 }, until: () => !toy.isPickUp, maxFrames: 60 * 8);
+        bot.FinishToyPickUp();
+        bot.WalkPath(new Vector3(-5.5f, 0, 22f), new Vector3(0, 0, 25.5f), new Vector3(0, 0, L.HallDoorZ + 1.5f));
+    }
+
+    /// <summary>The storage toy on top of the shelving: out of reach but for a hand.</summary>
+    public void TakeShelfToy()
+    {
+        PuzzleItem toy = Toy(3);
+        bot.WalkTo(new Vector3(-2.5f, 0, 31f));
+        bot.AimAt(toy.Transform.Position);
+        Assert.Equal(toy.SceneObject, bot.Target);
+        bot.Tap(Key.Q);
+        bot.FinishToyPickUp();
+        bot.Until(() => bot.Hand(left: true).IsHome, 60 * 3, "the hand did not come back from the toy");
+    }
+
+    /// <summary>Every mission, with the three toys picked up on the way.</summary>
+    public void PlayAllFindingToys()
+    {
+        TakeLobbyToy();
+        TakeKey();
+        OpenSecurityDoor();
+        HitSwitches();
+        TakeHallToy();
+        TakeShelfToy();
+        FindBatteries();
+        PullLever();
+        WalkOut();
+    }
+
     /// <summary>Every mission of the chapter, in order.</summary>
     public void PlayAll()
     {

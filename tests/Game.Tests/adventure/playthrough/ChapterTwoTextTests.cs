@@ -1,0 +1,33 @@
+using Engine;
+using Engine.Serialization;
+using Game.Content;
+using Game.Content.Chapters;
+
+namespace Game.Tests.Adventure.Playthrough;
+
+/// <summary>Chapter 2's mission lines, its signs, the toy screens and the home notice, in every language.</summary>
+public sealed class ChapterTwoTextTests
+{
+    static IEnumerable<string> Keys() =>
+        Chapter2Scene.Lines.All.Concat(Chapter2Scene.SignTexts).Concat(ToyScreens.Texts).Append(SceneNotice.NotBuilt);
+
+    [Theory]
+    [InlineData("Japanese", 0x3040, 0x9FFF)]
+    [InlineData("Korean", 0xAC00, 0xD7A3)]
+    [InlineData("Chinese", 0x4E00, 0x9FFF)]
+    [InlineData("Spanish", 0, 0)]
+    [InlineData("Portuguese", 0, 0)]
+    [InlineData("Vietnam", 0, 0)]
+    public void EveryNewText_IsTranslated_ScriptLanguagesInTheirOwnScript(string language, int first, int last)
+    {
+        GameContent.EnsureRegistered();
+        string text = BuiltInResources.Load<TextAsset>("Language/" + language)!.Text;
+        Dictionary<string, string> table = Json.FromJson<NXVLocalLanguage>(text)!.items.ToDictionary(i => i.key, i => i.translated);
+        foreach (string key in Keys())
+        {
+            Assert.True(table.TryGetValue(key, out string? translated), $"{language} lacks \"{key}\"");
+            Assert.False(string.IsNullOrWhiteSpace(translated));
+            if (last > 0) Assert.True(translated!.Any(c => c >= first && c <= last), $"{language}: \"{key}\" → \"{translated}\"");
+        }
+    }
+}
