@@ -92,6 +92,7 @@ public enum GameTypeMission { ColorGame = 0, WackAGrelt = 1 }
 public class ColorGameStartPosItemMission : Behaviour
 {
     public ColorGameComItemMission? colorGameComItemMission;
+    public ZorboHoleGameItemMission? zorboHoleGameItemMission;
     public GameTypeMission gameTypeMission;
     public bool isTouch = true;
 
@@ -100,8 +101,14 @@ public class ColorGameStartPosItemMission : Behaviour
         if (!isTouch || !other.SceneObject.CompareTag(ItemTags.Player)) return;
         // A game not yet in play has nothing to start: stepping on its mark early must not spend it.
         if (colorGameComItemMission.Exists() && colorGameComItemMission!.State != ItemsMission.ItemState.InProcess) return;
+        if (zorboHoleGameItemMission.Exists() && zorboHoleGameItemMission!.State != ItemsMission.ItemState.InProcess) return;
         if (colorGameComItemMission.Exists()) colorGameComItemMission!.SetUpGameStep();
         isTouch = false;
+        if (zorboHoleGameItemMission.Exists())
+        {
+            NXVSoundManagement.instance.Play(ZorboHoleGameItemMission.StartSound);
+            zorboHoleGameItemMission!.SetUpGameStep();
+        }
     }
 }
 
