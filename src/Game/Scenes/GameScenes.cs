@@ -18,6 +18,7 @@ public static class GameScenes
         Chapters.Chapter1Scene.Register();
         Chapters.Chapter2Scene.Register();
         Chapters.Chapter3Scene.Register();
+        Chapters.Chapter4Scene.Register();
         Engine.Scenes.Register(new SandboxScene());
     }
 }
