@@ -121,19 +121,21 @@ public sealed class ChapterFourRoute(ChapterOneBot bot, Func<MissionsManager> mi
             bot.AimAt(button.Transform.Position);
             float fireAt = WheelGameBtn.Normalized(target - lead);
             float before = Angle();
+            bool crossed = false;
             bot.Until(() =>
             {
+                if (crossed) return true;
                 float now = Angle();
-                bool crossed = WheelGameBtn.Normalized(now - fireAt) < WheelGameBtn.Normalized(before - fireAt);
+                float d0 = Signed(before - fireAt), d1 = Signed(now - fireAt);
                 before = now;
-                return crossed;
+                return crossed = MathF.Abs(d0) < 90 && MathF.Abs(d1) < 90 && (d0 < 0) != (d1 < 0);
             }, 60 * 5, "the wheel never came round");
             int score = game.Score;
             bot.Tap(Key.Q);
             bot.Until(() => spin.Speed == 0 || game.State == ItemsMission.ItemState.Done, 60 * 3, "the blue hand did not stop the wheel");
             float stopped = Angle();
             WheelShots++;
-            lead += WheelGameBtn.Normalized(stopped - fireAt + 180f) - 180f;
+            lead = Signed(stopped - fireAt);
             bot.Until(() => spin.Speed != 0 || game.State == ItemsMission.ItemState.Done, 60 * 2, "the wheel did not spin on");
             Assert.Equal(WheelGameBtn.ScoresAt(stopped) ? score + 1 : score, game.Score);
             bot.Until(() => hand.IsHome || !hand.isHandMoving, 60 * 3, "the hand stuck at the button");
@@ -141,6 +143,8 @@ public sealed class ChapterFourRoute(ChapterOneBot bot, Func<MissionsManager> mi
         }
         Done(3);
     }
+
+    static float Signed(float degrees) => WheelGameBtn.Normalized(degrees + 180f) - 180f;
 
     public void TakeTheMace()
     {
