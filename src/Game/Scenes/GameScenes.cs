@@ -19,6 +19,8 @@ public static class GameScenes
         Chapters.Chapter2Scene.Register();
         Chapters.Chapter3Scene.Register();
         Chapters.Chapter4Scene.Register();
+        Chapters.Chapter5Scene.Register();
+        EndingScene.Register();
         Engine.Scenes.Register(new SandboxScene());
     }
 }
