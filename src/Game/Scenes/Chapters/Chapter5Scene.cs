@@ -90,12 +90,16 @@ public sealed class Chapter5Scene : SceneDefinition
         chase.startPosVesk = map.Marker("Chaser start", L.ChaserStart, 0);
         chase.IsContinueRunAfterComplete = false;
         chase.isPlayBG_HighAfterEnd = false;
+        // The press stops a monster that follows the player in; the lever ends the chase either
+        // way, so the drop is not one of the mission's items (a lever thrown first must not leave
+        // the mission waiting on a monster that no longer moves).
         DetectVeskItemMission drop = DropVolume(chase.Transform);
+        (drop.MapMissionId, drop.IdMission) = (MapMissionId, chase.IdMission);
         DoorItemMission escapeDoor = ItemProps.Door(chase.Transform, L.EscapeDoor, 0, "EscapeDoor", Doorway(PropLook.WaitingRed));
         LeverItemMission lever = ItemProps.Lever(chase.Transform, L.Lever, -90, "EscapeLever", type: LeverItemMission.LeverTypeLevel.runFromMonster);
         lever.veskRunMission = chase;
         lever.doorItemMission = escapeDoor;
-        chase.ItemsMissions = [drop, lever, escapeDoor];
+        chase.ItemsMissions = [lever, escapeDoor];
         foreach ((float z, float length) in L.Spikes)
             foreach (float side in new[] { -1f, 1f })
                 ItemProps.SpikeBed(chase.Transform, new Vector3(side * (L.CorridorHalf - L.SpikeWidth / 2), 0, z), new Vector2(L.SpikeWidth, length), $"{z}{side}");
