@@ -64,13 +64,13 @@ public static class Chapter3Layout
     // A second specimen in a tank on the lab's east side: the tall one.
     public static readonly Vector3 Tank = new(6f, 0, 23f);
 
-    /// <summary>Where the chapter's four toys lie: a corner of each room.</summary>
+    /// <summary>Where the chapter's four toys lie: corners of the rooms, none past the exit gate.</summary>
     public static readonly Vector3[] ToySpots =
     [
         new(4.6f, 0.35f, 1.6f),
         new(-6.8f, 0.35f, 13.4f),
         new(5.6f, 0.35f, 42.8f),
-        new(-3f, 0.35f, 60.8f),
+        new(-5.6f, 0.35f, 42.8f),
     ];
 
     public static readonly RoomLook Intake = new(new Color(0.55f, 0.6f, 0.66f), new Color(0.72f, 0.78f, 0.82f), new Color(0.2f, 0.22f, 0.26f), new Color(0.25f, 0.9f, 1f));

@@ -58,6 +58,9 @@ public sealed class Chapter3Scene : SceneDefinition
         // The caged blue monster is the one whose attack the machine's failure plays.
         CameraRaw deathCamera = DeathCameraProps.Build(null, rig.Look, VeskMovement.MonsterType.Zorbo);
         MissionsManager manager = BuildMissions(map, wallNumbers, deathCamera);
+        var toys = new SceneObject("Toys");
+        for (int i = 0; i < L.ToySpots.Length; i++)
+            ItemProps.Toy(toys.Transform, L.ToySpots[i], "Toy" + (i + 1));
 
         var flow = new SceneObject("GameManagers");
         GameManagers game = flow.AddComponent<GameManagers>();
@@ -69,10 +72,11 @@ public sealed class Chapter3Scene : SceneDefinition
         AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform, manager);
         PasswordEnterView enter = AdventureScreens.BuildPasswordEnter(canvas.Transform);
         PasswordShowView show = AdventureScreens.BuildPasswordShow(canvas.Transform);
+        (ClampToysView toyScreen, _) = ToyScreens.Build(canvas.Transform);
         (AdsItemsPassView pass, AdsErrorView error) = AdsItemScreens.Build(canvas.Transform);
         var holder = new SceneObject("Views");
         NXVViewManagement views = holder.AddComponent<NXVViewManagement>();
-        views._views = [.. screens.Views, enter, show, pass, error];
+        views._views = [.. screens.Views, enter, show, toyScreen, pass, error];
         views._startingView = screens.Hud;
         holder.AddComponent<ScreenCursor>().views = views;
     }
