@@ -84,6 +84,14 @@ public static class Scenes
 
     public static bool IsRegistered(string name) => byName.ContainsKey(name);
 
+    /// <summary>Takes a scene out of the build list (as in a build without it); false when it was not registered.</summary>
+    public static bool Unregister(string name)
+    {
+        if (!byName.Remove(name, out SceneDefinition? old)) return false;
+        build.Remove(old);
+        return true;
+    }
+
     internal static SceneDefinition? Definition(string name) => byName.GetValueOrDefault(name);
 
     public static int IndexOf(string name) => byName.TryGetValue(name, out SceneDefinition? d) ? build.IndexOf(d) : -1;
