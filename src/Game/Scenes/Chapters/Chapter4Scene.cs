@@ -58,7 +58,7 @@ public sealed class Chapter4Scene : SceneDefinition
 
         PlayerRigParts rig = PlayerRig.Build(null, L.PlayerStart, 0);
         rig.Camera.ClearColor = Night;
-        rig.Camera.FarClip = 90f;
+        rig.Camera.FarClip = 58f; // just past the fog: what lies beyond is not drawn at all
         rig.Movement.jumpForce = Chapter1Scene.JumpForce;
         rig.Body.Friction = 0f;
 

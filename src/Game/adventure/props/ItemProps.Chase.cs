@@ -22,7 +22,7 @@ public static partial class ItemProps
         Transform r = root.Transform;
         PropLook.Part(r, PrimitiveMesh.Cube, "Base", new Vector3(0, 0.04f, 0), new Vector3(size.X, 0.08f, size.Y), PropLook.Stripes(Math.Max(2, (int)(size.Y * 2)))).Layer = Layers.Default;
         Material steel = PropLook.Solid(new Color(0.7f, 0.72f, 0.78f), "Spike Steel");
-        int nx = Math.Max(1, (int)(size.X / 0.35f)), nz = Math.Max(1, (int)(size.Y / 0.35f));
+        int nx = Math.Max(1, (int)(size.X / 0.4f)), nz = Math.Max(1, (int)(size.Y / 0.5f));
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
             {
