@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Game.Content;
 using Game.Content.Chapters;
 using Xunit.Abstractions;
@@ -71,6 +72,36 @@ public sealed class ChapterFivePlaythroughTests(ITestOutputHelper output) : Play
         Assert.True(Host.StepUntil(() => View<LoseView>().SceneObject.ActiveSelf, 60 * 10), $"not caught; the monster stands at {ChapterFiveRoute.Monster.Transform.Position}");
         Assert.Equal(0f, Time.Scale);
         Assert.NotEqual(Mission.MissionState.Done, Missions.Missions[1].MissionStateProgress);
+    }
+
+    [Fact]
+    public void TheCorridorLamps_AreDarkUntilThePlayerComesNear()
+    {
+        ChapterFiveRoute route = Start();
+        Light[] lamps = [.. SceneObject.FindAll<LightDetector>().Select(d => d.GetComponent<Light>()!).OrderBy(l => l.Transform.Position.Z)];
+        Assert.Equal(Chapter5Layout.CorridorLamps.Length, lamps.Length);
+        Host.Step(5);
+        Assert.All(lamps, l => Assert.False(l.Enabled));
+        route.WalkPastTheGlass();
+        Bot.WalkTo(new System.Numerics.Vector3(0, 0, Chapter5Layout.CorridorLamps[0].Z), within: 0.4f);
+        Assert.True(lamps[0].Enabled, "the lamp over the player stayed dark");
+        Assert.False(lamps[^1].Enabled, "a lamp far down the corridor lit");
+    }
+
+    [Fact]
+    public void AMonsterLeftToHideInTheHoleGame_PlaysTheDeathCamera_ThenTheLoseScreen()
+    {
+        ChapterFiveRoute route = Start();
+        route.WalkPastTheGlass();
+        route.RunFromTheMonster();
+        ZorboHoleGameItemMission game = SceneObject.FindFirst<ZorboHoleGameItemMission>()!;
+        Bot.WalkPath(new System.Numerics.Vector3(0, 0, Chapter5Layout.EscapeDoorZ + 1.5f));
+        Bot.WalkTo(Chapter5Layout.HoleGame, within: 0.25f);
+        Assert.True(Host.StepUntil(() => game.CurrentPipe is { IsUp: true }, 60 * 4), "no monster rose");
+        CameraRaw deathCamera = SceneObject.FindFirst<CameraRaw>(includeInactive: true)!;
+        Assert.True(Host.StepUntil(() => deathCamera.SceneObject.ActiveSelf, 60 * 8), "a monster left alone did not bring up the death camera");
+        Assert.True(Host.StepUntil(() => View<LoseView>().SceneObject.ActiveSelf, 60 * 5), "the attack did not end in the lose screen");
+        Assert.NotEqual(Mission.MissionState.Done, Missions.Missions[2].MissionStateProgress);
     }
 
     [Fact]
