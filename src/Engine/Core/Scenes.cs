@@ -97,6 +97,14 @@ public static class Scenes
 
     public static bool IsRegistered(string name) => S.byName.ContainsKey(name);
 
+    /// <summary>Takes a scene out of the build list (as in a build without it); false when it was not registered.</summary>
+    public static bool Unregister(string name)
+    {
+        if (!S.byName.Remove(name, out SceneDefinition? old)) return false;
+        S.build.Remove(old);
+        return true;
+    }
+
     internal static SceneDefinition? Definition(string name) => S.byName.GetValueOrDefault(name);
 
     public static int IndexOf(string name) => S.byName.TryGetValue(name, out SceneDefinition? d) ? S.build.IndexOf(d) : -1;

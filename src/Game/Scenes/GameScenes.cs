@@ -18,6 +18,9 @@ public static class GameScenes
         Chapters.Chapter1Scene.Register();
         Chapters.Chapter2Scene.Register();
         Chapters.Chapter3Scene.Register();
+        Chapters.Chapter4Scene.Register();
+        Chapters.Chapter5Scene.Register();
+        EndingScene.Register();
         Engine.Scenes.Register(new SandboxScene());
         Versus.VersusScene.Register();
         Levels.LevelScenes.Register();

@@ -85,4 +85,21 @@ public class SceneTests
         host.Step();
         Assert.Equal(second, Scenes.Active.BuildIndex);
     }
+
+    [Fact]
+    public void AnUnregisteredScene_IsGoneFromTheBuild_AndLoadingItChangesNothing()
+    {
+        using var host = new HeadlessHost();
+        RegisterPair();
+        Assert.True(Scenes.Load("First"));
+        host.Step();
+        Assert.True(Scenes.Unregister("Second"));
+        Assert.False(Scenes.Unregister("Second"));
+        Assert.False(Scenes.IsRegistered("Second"));
+        Assert.Equal(-1, Scenes.IndexOf("Second"));
+        Assert.DoesNotContain("Second", Scenes.Names);
+        Assert.False(Scenes.Load("Second"));
+        host.Step();
+        Assert.Equal("First", Scenes.Active.Name);
+    }
 }

@@ -59,6 +59,9 @@ public sealed class Chapter3Scene : SceneDefinition
         // The caged blue monster is the one whose attack the machine's failure plays.
         CameraRaw deathCamera = DeathCameraProps.Build(null, rig.Look, VeskMovement.MonsterType.Zorbo);
         MissionsManager manager = BuildMissions(map, wallNumbers, deathCamera);
+        var toys = new SceneObject("Toys");
+        for (int i = 0; i < L.ToySpots.Length; i++)
+            ItemProps.Toy(toys.Transform, L.ToySpots[i], "Toy" + (i + 1));
 
         // Only the player's room and its neighbours are drawn.
         RoomCulling culling = new SceneObject("Room culling").AddComponent<RoomCulling>();
@@ -70,10 +73,6 @@ public sealed class Chapter3Scene : SceneDefinition
         game.MissionsManager = manager;
         game.player = rig.Interact;
         game.NentScene = NextScene;
-
-        var toys = new SceneObject("Toys");
-        for (int i = 0; i < L.ToySpots.Length; i++)
-            ItemProps.Toy(toys.Transform, L.ToySpots[i], "Toy" + (i + 1));
 
         Canvas canvas = AdventureScreens.CreateCanvas();
         AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform, manager);

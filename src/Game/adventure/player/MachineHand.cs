@@ -41,8 +41,8 @@ public sealed partial class MachineHand : Behaviour
         }
     }
 
-    /// <summary>Home with no path in progress.</summary>
-    public bool IsHome => isPullHand && !isHandMoving;
+    /// <summary>Home with no path in progress (a zero-length path home, as a hand sent home while there, counts as home).</summary>
+    public bool IsHome => isPullHand && !IsMoving;
 
     /// <summary>
     /// On its way somewhere. A path of zero length (a hand sent home while already there) never

@@ -21,7 +21,8 @@ public sealed class MissingSceneTests : PlaythroughFixture
     [Fact]
     public void PlayOnAChapterThatIsNotBuilt_StaysHome_WithANotice_AndSpendsNothing()
     {
-        // Chapters 1 to 3 done and Chapter 4 reached, paid (other tests may stand in a "Chapter 3").
+        // A build without Chapter 4; Chapters 1 to 3 done and Chapter 4 reached, paid.
+        Scenes.Unregister(ChapterLoading.ChapterSceneName(4));
         Assert.False(Scenes.IsRegistered(ChapterLoading.ChapterSceneName(4)));
         for (int n = 1; n <= 3; n++) SettingsStore.SetInt(PlayerPrefKeyMap.KeyOf(n), 1);
         SettingsStore.SetInt(PlayerPrefKeyMap.KeyOf(4), 0);

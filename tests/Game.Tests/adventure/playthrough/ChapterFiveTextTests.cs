@@ -1,0 +1,36 @@
+using Engine;
+using Engine.Serialization;
+using Game.Content;
+using Game.Content.Chapters;
+
+namespace Game.Tests.Adventure.Playthrough;
+
+/// <summary>The Chase's lines, its signs, its help captions and the ending's words, in every language.</summary>
+public sealed class ChapterFiveTextTests
+{
+    static IEnumerable<string> Keys() =>
+        Chapter5Scene.Lines.All.Concat(Chapter5Layout.SignTexts).Concat(EndingScene.Texts)
+            .Concat(new[] { MissionGuides.WalkOn, MissionGuides.Escape, MissionGuides.Whack, MissionGuides.FindDoll, MissionGuides.LastDoor }.SelectMany(g => g.Captions));
+
+    [Theory]
+    [InlineData("Japanese", 0x3040, 0x9FFF)]
+    [InlineData("Korean", 0xAC00, 0xD7A3)]
+    [InlineData("Chinese", 0x4E00, 0x9FFF)]
+    [InlineData("Spanish", 0, 0)]
+    [InlineData("Portuguese", 0, 0)]
+    [InlineData("Vietnam", 0, 0)]
+    [InlineData("English", 0, 0)]
+    public void EveryLineSignCaptionAndEndingText_IsInTheLanguage(string language, int first, int last)
+    {
+        GameContent.EnsureRegistered();
+        string text = BuiltInResources.Load<TextAsset>("Language/" + language)!.Text;
+        Dictionary<string, string> table = Json.FromJson<NXVLocalLanguage>(text)!.items.ToDictionary(i => i.key, i => i.translated);
+        foreach (string key in Keys())
+        {
+            Assert.True(table.TryGetValue(key, out string? translated), $"{language} lacks \"{key}\"");
+            Assert.False(string.IsNullOrWhiteSpace(translated));
+            if (last > 0) Assert.True(translated!.Any(c => c >= first && c <= last), $"{language}: \"{key}\" → \"{translated}\"");
+            if (language != "English" && key.Contains(' ')) Assert.NotEqual(key, translated);
+        }
+    }
+}
