@@ -47,9 +47,10 @@ public sealed class WholeAdventureTests(ITestOutputHelper output) : PlaythroughF
         var three = new ChapterThreeRoute(Bot, Host);
         WalkIntoToy(1);
         three.CodeDoor();
+        // Two toys in the lab's front corners, one in the wall room.
         WalkIntoToy(2);
-        three.Memory();
         WalkIntoToy(3);
+        three.Memory();
         WalkIntoToy(4);
         three.WallCode();
         three.Exit();
