@@ -30,6 +30,8 @@ internal sealed class RaylibInput : IInputSource
         (RlPad.RightFaceUp, GamepadButton.North, EngineKey.Q),
         (RlPad.LeftTrigger1, GamepadButton.LeftShoulder, EngineKey.Q),
         (RlPad.RightTrigger1, GamepadButton.RightShoulder, EngineKey.E),
+        (RlPad.LeftTrigger2, GamepadButton.LeftTrigger, null),
+        (RlPad.RightTrigger2, GamepadButton.RightTrigger, null),
         (RlPad.MiddleRight, GamepadButton.Start, EngineKey.Enter),
         (RlPad.MiddleLeft, GamepadButton.Select, null),
         (RlPad.LeftFaceUp, GamepadButton.Count, EngineKey.Up),
@@ -84,6 +86,9 @@ internal sealed class RaylibInput : IInputSource
             if (button != GamepadButton.Count) frame.GamepadButtons[(int)button] = true;
             if (key is { } k) frame.Keys[(int)k] = true;
         }
+        // Analog triggers read as pressed past half way (some pads report them only as axes).
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > 0) frame.GamepadButtons[(int)GamepadButton.LeftTrigger] = true;
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0) frame.GamepadButtons[(int)GamepadButton.RightTrigger] = true;
     }
 
     /// <summary>Radial dead zone, rescaled so the stick still reaches 1 at the rim.</summary>

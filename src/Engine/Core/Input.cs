@@ -20,7 +20,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>One finger on the screen this frame. Screen coordinates: pixels, origin bottom-left.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, int TapCount = 1);
 
-public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, Count }
+public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, LeftTrigger, RightTrigger, Count }
 
 /// <summary>
 /// What an input source reports for one frame. Sources fill it in <see cref="IInputSource.Poll"/>;

@@ -46,6 +46,7 @@ public sealed class HudControlTests
     public void LoadingTheSceneAgain_GivesAFreshWorkingPlayer()
     {
         using var host = new HeadlessHost();
+        InputDevices.ForceTouchControls = true;
         Engine.Scenes.Register("PlayerRoom", _ =>
         {
             PlayerScene.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));

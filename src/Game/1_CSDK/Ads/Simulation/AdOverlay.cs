@@ -19,6 +19,9 @@ namespace CSDK.Ads.Simulation
         [NotCopied] RectTransform? banner;
         [NotCopied] Label? bannerText;
 
+        /// <summary>The banner strip's height in reference units; screens keep their panels clear of it.</summary>
+        public const float BannerHeight = 56f;
+
         public static AdOverlay Build(Transform parent)
         {
             Canvas canvas = UIFactory.Canvas("[AdOverlay]", sortOrder: SortOrder);
@@ -89,7 +92,7 @@ namespace CSDK.Ads.Simulation
             {
                 float w = net.BannerWidth * 2f; // points to reference pixels at a phone's density
                 Align edge = net.BannerPosition == BannerPosition.Top ? Align.Top : Align.Bottom;
-                banner.Place(edge, Vector2.Zero, new Vector2(w, 56));
+                banner.Place(edge, Vector2.Zero, new Vector2(w, BannerHeight));
             }
         }
     }
