@@ -29,6 +29,7 @@ public sealed class DeviceCaption : Behaviour
     /// <summary>Shows the texts for the current device; cheap when nothing changed.</summary>
     public void Refresh()
     {
+        if (label.IsAbsent()) return;
         InputDeviceKind kind = Effective;
         if (kind == shown && shownSettings == GameSettings.Version) return;
         shown = kind;

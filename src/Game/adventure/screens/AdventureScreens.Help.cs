@@ -58,21 +58,24 @@ public static partial class AdventureScreens
         stack.Direction = Axis.Horizontal;
         stack.Spacing = 18;
         stack.ChildAlignment = Align.Top;
-        var cards = new (Sprite Picture, string Caption)[]
+        // Each card says it for the device in use: keys and mouse, a gamepad, or touch.
+        var cards = new (Sprite Picture, string Keys, string Pad, string Touch, GameAction[] Bound)[]
         {
-            (HelpPictures.Walk, ScreenTexts.WalkCaption),
-            (HelpPictures.Look, ScreenTexts.LookCaption),
-            (HelpPictures.FireHands, ScreenTexts.FireHandsCaption),
-            (HelpPictures.Jump, ScreenTexts.JumpCaption),
-            (HelpPictures.MissionLine, ScreenTexts.MissionLineCaption),
+            (HelpPictures.Walk, ControlTexts.WalkKeys, ControlTexts.WalkPad, ScreenTexts.WalkCaption,
+                [GameAction.MoveForward, GameAction.MoveLeft, GameAction.MoveBack, GameAction.MoveRight]),
+            (HelpPictures.Look, ControlTexts.LookMouse, ControlTexts.LookPad, ScreenTexts.LookCaption, []),
+            (HelpPictures.FireHands, ControlTexts.FireMouse, ControlTexts.FirePad, ScreenTexts.FireHandsCaption, [GameAction.LeftHand, GameAction.RightHand]),
+            (HelpPictures.Jump, ControlTexts.JumpKey, ControlTexts.JumpPad, ScreenTexts.JumpCaption, [GameAction.Jump]),
+            (HelpPictures.MissionLine, ScreenTexts.MissionLineCaption, ScreenTexts.MissionLineCaption, ScreenTexts.MissionLineCaption, []),
         };
         var cardSize = new Vector2(180, 180);
-        foreach ((Sprite picture, string caption) in cards)
+        foreach ((Sprite picture, string keys, string pad, string touch, GameAction[] bound) in cards)
         {
             RectTransform cell = UIFactory.Panel(row.Transform, "Card");
             cell.Place(Align.Center, Vector2.Zero, new Vector2(cardSize.X, 330));
-            Image card = PictureCard(cell.Transform, "Picture", picture, Text(caption), cardSize, 24, stack.Spacing);
+            Image card = PictureCard(cell.Transform, "Picture", picture, Text(keys), cardSize, 24, stack.Spacing);
             card.RectTransform.Place(Align.Top, Vector2.Zero, cardSize);
+            DeviceCaption.On(card.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!, keys, pad, touch, bound);
         }
 
         Button skip = ScreenTheme.IconButton(panel.Transform, "SkipButton", Icons.Check, Text(ScreenTexts.Skip), new Vector2(280, 96), ScreenTheme.Pink);

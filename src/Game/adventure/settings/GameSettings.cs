@@ -41,7 +41,14 @@ public static class GameSettings
     /// <summary>Raised after a setting is stored, with its key; main thread.</summary>
     public static event Action<string>? Changed;
 
-    static GameSettings() => Engine.Hosting.EngineReset.Resetting += () => { Changed = null; Version = 0; systemLanguage = null; };
+    static GameSettings() => Engine.Hosting.EngineReset.Resetting += () =>
+    {
+        Changed = null;
+        Version = 0;
+        // A language chosen in one run must not outlive it.
+        if (systemLanguage is { } original) Application.SystemLanguage = original;
+        systemLanguage = null;
+    };
 
     internal static void Notify(string key)
     {

@@ -10,6 +10,8 @@ using Engine.Physics;
 /// </summary>
 public class DoorItemMission : ItemsMission
 {
+    public override string? CompletedSound => null;
+
     public const string OpenTrigger = "Open";
     public const string CloseTrigger = "Close";
     public const string OpenSound = "Door_Open";

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+
+using Game.Tests.Adventure.Settings;
+
+namespace Game.Tests.Adventure.Player;
+
+public sealed class DesktopControlsTests
+{
+    static PlayerScene Room(HeadlessHost host)
+    {
+        var s = new PlayerScene(host, crateAt: new Vector3(20, 0.5f, -20), touchControls: false);
+        s.AimAt(new Vector3(0, 1.45f, PlayerScene.WallZ));
+        return s;
+    }
+
+    static void Click(PlayerScene s, MouseButton button)
+    {
+        s.Input.MouseDown(button);
+        s.Host.Step();
+        s.Input.MouseUp(button);
+        s.Host.Step();
+    }
+
+    [Fact]
+    public void FirstClick_TakesTheMouseForLooking_ThenLeftAndRightButtonsFireTheirHands()
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        PlayerScene s = Room(host);
+        s.Input.MoveMouse(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+        host.Step();
+
+        Click(s, MouseButton.Left);
+        Assert.True(Input.CursorLocked);
+        Assert.True(s.Rig.LeftHand.IsHome);
+
+        Click(s, MouseButton.Left);
+        Assert.False(s.Rig.LeftHand.isPullHand);
+        Assert.True(s.Rig.RightHand.IsHome);
+        Click(s, MouseButton.Right);
+        Assert.False(s.Rig.RightHand.isPullHand);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.LeftTrigger, true)]
+    [InlineData(GamepadButton.RightTrigger, false)]
+    public void GamepadTrigger_FiresItsHandOnce(GamepadButton trigger, bool left)
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        PlayerScene s = Room(host);
+        MachineHand fired = left ? s.Rig.LeftHand : s.Rig.RightHand;
+        MachineHand other = left ? s.Rig.RightHand : s.Rig.LeftHand;
+        s.Input.PressButton(trigger);
+        host.Step();
+        s.Input.ReleaseButton(trigger);
+        host.Step(5);
+        Assert.False(fired.isPullHand);
+        Assert.True(other.IsHome);
+        Assert.Equal(InputDeviceKind.Gamepad, InputDevices.Current);
+    }
+
+    [Fact]
+    public void OnScreenControls_StayHiddenForTheMouse_AndAppearAtTheFirstRealTouch()
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        host.ScriptedInput.MouseActsAsTouch = true;
+        PlayerScene s = Room(host);
+        SceneObject controls = s.Rig.Joystick.Transform.Parent!.SceneObject;
+        Assert.False(controls.ActiveSelf);
+
+        s.Input.MoveMouse(new Vector2(100, 100));
+        Click(s, MouseButton.Left);
+        Assert.False(controls.ActiveSelf);
+
+        s.TapScreen(new Vector2(300, 300));
+        host.Step();
+        Assert.True(controls.ActiveSelf);
+        Assert.Same(s.Rig.Joystick, s.Rig.Input.joystick);
+        Assert.Equal(InputDeviceKind.Touch, InputDevices.Current);
+    }
+
+    [Fact]
+    public void LookPrompt_ShowsWhileTheMouseIsFree_AndGoesWhenTheViewHoldsIt()
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        PlayerScene s = Room(host);
+        SceneObject prompt = s.Rig.Hud.Transform.Find("LookPrompt")!.SceneObject;
+        host.Step();
+        Assert.True(prompt.ActiveSelf);
+        Assert.Equal("Click to look around", prompt.GetComponent<Engine.UI.Label>()!.Text);
+
+        s.Input.MoveMouse(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
+        Click(s, MouseButton.Left);
+        Assert.False(prompt.ActiveSelf);
+    }
+
+    [Fact]
+    public void Captions_FollowTheLastDeviceUsed_AndTheBoundKeys()
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        var holder = new SceneObject("Caption");
+        holder.AddComponent<Engine.UI.RectTransform>();
+        Engine.UI.Label label = holder.AddComponent<Engine.UI.Label>();
+        DeviceCaption.On(label, ControlTexts.JumpKey, ControlTexts.JumpPad, "Tap JUMP to jump", GameAction.Jump);
+        host.Step();
+        Assert.Equal("Space to jump", label.Text);
+
+        host.ScriptedInput.PressButton(GamepadButton.North);
+        host.Step();
+        Assert.Equal("A to jump", label.Text);
+
+        host.ScriptedInput.ReleaseButton(GamepadButton.North);
+        Assert.True(KeyBindings.Rebind(GameAction.Jump, Key.J, out _));
+        host.ScriptedInput.Tap(Key.K);
+        host.Step(2);
+        Assert.Equal("J to jump", label.Text);
+    }
+
+    [Fact]
+    public void ReboundKeys_MoveAndFire_InPlaceOfTheDefaults()
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        PlayerScene s = Room(host);
+        Assert.True(KeyBindings.Rebind(GameAction.MoveForward, Key.I, out _));
+        Assert.True(KeyBindings.Rebind(GameAction.LeftHand, Key.R, out _));
+        Vector3 start = s.Rig.Player.Transform.Position;
+
+        s.Input.Press(Key.I);
+        host.Step(30);
+        s.Input.Release(Key.I);
+        Assert.True(Vector3.Dot(s.Rig.Player.Transform.Position - start, s.Rig.Player.Transform.Forward) > 0.5f);
+
+        s.Input.Tap(Key.Q);
+        host.Step(3);
+        Assert.True(s.Rig.LeftHand.IsHome);
+        s.Input.Tap(Key.R);
+        host.Step(3);
+        Assert.False(s.Rig.LeftHand.isPullHand);
+    }
+}
