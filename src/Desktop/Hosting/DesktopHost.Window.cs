@@ -44,7 +44,8 @@ internal sealed partial class DesktopHost
     /// <summary>60 unless the game asks for another rate. Vsync alone holds nothing under Xvfb.</summary>
     void ApplyTargetFps()
     {
-        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        // The game's own rate wins; otherwise the player's frame cap (0: none).
+        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : GameSettings.FrameCaps[GameSettings.FrameCap.Value];
         if (wanted == targetFps) return;
         targetFps = wanted;
         Raylib.SetTargetFPS(wanted);
@@ -59,4 +60,25 @@ internal sealed partial class DesktopHost
     }
 
     bool pendingShot;
+    int appliedSettings = -1;
+
+    /// <summary>
+    /// Puts the display settings in force when they change: fullscreen, window size, vsync and the
+    /// frame-time overlay. At start the command line's window and fullscreen stand; only later
+    /// changes move the window.
+    /// </summary>
+    void ApplySettings()
+    {
+        if (appliedSettings == GameSettings.Version) return;
+        bool first = appliedSettings < 0;
+        appliedSettings = GameSettings.Version;
+        overlay.Visible = GameSettings.ShowFrameTime.Value || (first && overlay.Visible);
+        if (GameSettings.VSync.Value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (first) return;
+        bool full = GameSettings.Fullscreen.Value;
+        if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        (int w, int h) = GameSettings.WindowSizes[GameSettings.WindowSize.Value];
+        if (!full && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h)) Raylib.SetWindowSize(w, h);
+    }
 }

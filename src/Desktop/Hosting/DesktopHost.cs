@@ -124,6 +124,7 @@ internal sealed partial class DesktopHost : IDisposable
             SyncScreen();
             SyncFocus();
             SyncCursor();
+            ApplySettings();
             ApplyTargetFps();
 
             Raylib.BeginDrawing();

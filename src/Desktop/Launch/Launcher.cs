@@ -44,8 +44,13 @@ internal static class Launcher
             return EnvironmentError;
         }
 
+        ConsoleLogSink.MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         using var engine = new HeadlessHost(options.DataDir);
+        // The command line's language wins over the stored one for this run.
         if (options.Language is { } lang) Application.SystemLanguage = lang;
+        else GameSettings.ApplyLanguage();
+        GameSettings.ApplyAudio();
+        InputDevices.ForceTouchControls = options.Touch;
         GameScenes.RegisterAll();
         Game.GameStartup.Configure();
         // Start-up always runs in the first scene; --scene is loaded after its first frame, in place of the menu.
