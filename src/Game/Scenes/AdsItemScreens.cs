@@ -119,10 +119,14 @@ public static class AdsItemScreens
     internal static Label Text(Transform parent, string name, string text, float fontSize, Color color, Vector2 position, Vector2 size,
         bool bold = false, Align align = Align.Center, Align at = Align.Top)
     {
-        Label l = UIFactory.Label(parent, name, text, fontSize, color, size);
+        // Every text of these screens is a localisation key; a text with no translation shows as itself.
+        Label l = UIFactory.Label(parent, name, NXVLocalizationSystem.GetText(text), fontSize, color, size);
         l.RectTransform.Place(at, position, size);
         l.Alignment = align;
         l.Bold = bold;
+        // Longer translations shrink to their box instead of running out of it.
+        l.AutoSize = true;
+        l.MinFontSize = MathF.Min(12f, fontSize);
         l.RaycastTarget = false;
         return l;
     }
@@ -136,9 +140,12 @@ public static class AdsItemScreens
         Image img = UIFactory.Image(b.Transform, "Icon", icon, SceneStyle.Background, new Vector2(iconSize, iconSize));
         img.RectTransform.Place(Align.Left, new Vector2(size.Y * 0.35f, 0), new Vector2(iconSize, iconSize));
         img.RaycastTarget = false;
-        Label l = UIFactory.Label(b.Transform, "Label", caption, MathF.Min(32, size.Y * 0.42f), SceneStyle.Background, new Vector2(size.X - size.Y, size.Y));
+        Label l = UIFactory.Label(b.Transform, "Label", NXVLocalizationSystem.GetText(caption), MathF.Min(32, size.Y * 0.42f), SceneStyle.Background, new Vector2(size.X - size.Y, size.Y));
         l.RectTransform.Place(Align.Right, new Vector2(-size.Y * 0.3f, 0), new Vector2(size.X - size.Y * 1.1f, size.Y));
         l.Bold = true;
+        l.AutoSize = true;
+        l.MinFontSize = 12f;
+        l.Wrap = false;
         l.RaycastTarget = false;
         return b;
     }
