@@ -35,8 +35,10 @@ public sealed class ScreenFit : Behaviour
         float scale = size.X <= 0 || size.Y <= 0 ? 1f : MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y));
         scale = MathF.Max(scale, 0.2f);
         Transform.LocalScale = new Vector3(scale, scale, 1);
-        // Centred panels move by half the strip, so they sit in the middle of what is left.
-        rt.AnchoredPosition = designedPosition * scale + new Vector2(0, (bottom - top) * 0.5f);
+        // Edge-anchored panels step off the strip at their edge; centred ones sit in the middle of what is left.
+        float anchorY = rt.AnchorMin.Y;
+        float shift = anchorY >= 0.99f ? -top : anchorY <= 0.01f ? bottom : (bottom - top) * 0.5f;
+        rt.AnchoredPosition = designedPosition * scale + new Vector2(0, shift);
     }
 
     /// <summary>The reference units the ad banner takes at the top and at the bottom of the window.</summary>

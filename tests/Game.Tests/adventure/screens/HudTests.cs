@@ -69,7 +69,7 @@ public sealed class HudTests : IDisposable
             Rect help = Hud.HelpButton!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
             var screen = new Rect(0, 0, w, h);
             Assert.True(Inside(bar, screen) && Inside(help, screen), $"{w}x{h}: {bar} {help}");
-            Assert.False(bar.Overlaps(help), $"{w}x{h}");
+            Assert.False(bar.Overlaps(help), $"{w}x{h}: {bar} {help}");
             Assert.True(bar.Y > h * 0.75f, $"{w}x{h}: the line belongs at the top");
         }
     }
