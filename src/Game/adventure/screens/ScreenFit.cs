@@ -14,6 +14,9 @@ public sealed class ScreenFit : Behaviour
 
     [NotCopied] Vector2 designedPosition;
     [NotCopied] bool captured;
+    // The scale others give the panel (a pop-in tween), which the fit multiplies instead of replacing.
+    [NotCopied] Vector3 baseScale = Vector3.One;
+    [NotCopied] Vector3 lastWritten = new(float.NaN);
 
     protected override void OnEnable() => Fit();
 
@@ -34,7 +37,10 @@ public sealed class ScreenFit : Behaviour
         Vector2 size = rt.Size;
         float scale = size.X <= 0 || size.Y <= 0 ? 1f : MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y));
         scale = MathF.Max(scale, 0.2f);
-        Transform.LocalScale = new Vector3(scale, scale, 1);
+        Vector3 now = Transform.LocalScale;
+        if (now != lastWritten) baseScale = now;
+        lastWritten = new Vector3(baseScale.X * scale, baseScale.Y * scale, baseScale.Z);
+        Transform.LocalScale = lastWritten;
         // Edge-anchored panels step off the strip at their edge; centred ones sit in the middle of what is left.
         float anchorY = rt.AnchorMin.Y;
         float shift = anchorY >= 0.99f ? -top : anchorY <= 0.01f ? bottom : (bottom - top) * 0.5f;
@@ -44,8 +50,7 @@ public sealed class ScreenFit : Behaviour
     /// <summary>The reference units the ad banner takes at the top and at the bottom of the window.</summary>
     public static (float Top, float Bottom) BannerStrip()
     {
-        SimulatedMediation net = SimulatedMediation.Instance;
-        if (!net.BannerVisible) return (0, 0);
+        if (SimulatedMediation.Running is not { BannerVisible: true } net) return (0, 0);
         return net.BannerPosition == CSDK.BannerPosition.Top ? (AdOverlay.BannerHeight, 0f) : (0f, AdOverlay.BannerHeight);
     }
 

@@ -63,6 +63,9 @@ namespace CSDK.Ads.Simulation
             }
         }
 
+        /// <summary>The network if one is running; looking never starts one (screens ask about the banner).</summary>
+        public static SimulatedMediation? Running => instance;
+
         /// <summary>Forgets the network (a fresh host); the next use makes one from the current settings.</summary>
         public static void Reset() => instance = null;
 
