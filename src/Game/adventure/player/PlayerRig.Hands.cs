@@ -26,6 +26,11 @@ public static partial class PlayerRig
         MachineHand left = BuildSide(rig.Transform, "L", -1, BlueHandTag, BlueHandColor, MachineHand.HandSide.leftHand, out _);
         MachineHand right = BuildSide(rig.Transform, "R", 1, TurnMaceHand.RedHandTag, RedHandColor, MachineHand.HandSide.rightHand, out SceneObject rightModel);
 
+        HandClearance clearance = rig.AddComponent<HandClearance>();
+        clearance.head = head;
+        clearance.left = left;
+        clearance.right = right;
+
         SceneObject mace = MaceModel(right.hand!, right);
         TurnMaceHand swap = right.SceneObject.AddComponent<TurnMaceHand>();
         swap.Hand_end_R = right.hand!.SceneObject;

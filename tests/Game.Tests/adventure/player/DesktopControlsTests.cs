@@ -139,3 +139,25 @@ public sealed class DesktopControlsTests
         Assert.False(s.Rig.LeftHand.isPullHand);
     }
 }
+
+public sealed class HandClearanceTests
+{
+    [Fact]
+    public void StandingAtAWall_PullsTheHandsOutOfIt_AndSteppingBackLetsThemOut()
+    {
+        using var host = new HeadlessHost();
+        var s = new PlayerScene(host, crateAt: new Vector3(20, 0.5f, -20));
+        HandClearance clearance = s.Rig.LeftHand.Transform.Parent!.SceneObject.GetComponent<HandClearance>()!;
+        float wallFace = PlayerScene.WallZ;
+
+        s.Rig.Body.MovePosition(new Vector3(0, PlayerRig.FeetOffset, wallFace - PlayerRig.BodyRadius - 0.05f));
+        host.Step(30);
+        Assert.True(clearance.Pull > 0.3f, $"pull {clearance.Pull}");
+        foreach (MachineHand hand in new[] { s.Rig.LeftHand, s.Rig.RightHand })
+            Assert.True(hand.hand!.Position.Z + PlayerRig.HandRadius * 0.5f < wallFace, $"{hand.handSide} at z {hand.hand.Position.Z} is in the wall");
+
+        s.Rig.Body.MovePosition(new Vector3(0, PlayerRig.FeetOffset, wallFace - 4));
+        host.Step(30);
+        Assert.Equal(0f, clearance.Pull, 3);
+    }
+}
