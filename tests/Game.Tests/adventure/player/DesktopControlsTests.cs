@@ -161,3 +161,29 @@ public sealed class HandClearanceTests
         Assert.Equal(0f, clearance.Pull, 3);
     }
 }
+
+public sealed class GloveSizeTests
+{
+    [Fact]
+    public void AFiredGlove_GrowsWithDistance_AndIsNormalSizeBackHome()
+    {
+        using var host = new HeadlessHost();
+        var s = new PlayerScene(host, crateAt: new Vector3(20, 0.5f, -20));
+        s.AimAt(new Vector3(0, 1.45f, PlayerScene.WallZ));
+        GloveSize glove = s.Rig.LeftHand.hand!.Find("HandModel")!.SceneObject.GetComponent<GloveSize>()!;
+        host.Step();
+        Assert.Equal(1f, glove.Growth);
+
+        s.Input.Tap(Key.Q);
+        host.Step(2);
+        Assert.True(s.Rig.LeftHand.IsMoving);
+        Assert.True(host.StepUntil(() => !s.Rig.LeftHand.IsMoving, 120));
+        host.Step();
+        Assert.True(glove.Growth > 3f, $"growth {glove.Growth} at the wall 12 m away");
+
+        s.Input.Tap(Key.Q);
+        s.WaitHome(s.Rig.LeftHand);
+        host.Step();
+        Assert.Equal(1f, glove.Growth);
+    }
+}
