@@ -69,6 +69,13 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnUpdate()
     {
+        // Escape (or the pad's back button) also closes the how-to-play cards, opened from here or at the first start.
+        if (TutorialUp && !SettingsScreen.Active.Exists() && (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)))
+        {
+            NXVViewManagement.GetView<TutorialView>()?.Hide();
+            openedFrame = Time.FrameCount;
+            return;
+        }
         if (!IsOpen)
         {
             if (PausePressed && CanOpen) Open();

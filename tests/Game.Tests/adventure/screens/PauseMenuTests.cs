@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.UI;
@@ -56,6 +57,7 @@ public sealed class PauseMenuTests : PlaythroughFixture
         Host.ScriptedInput.Tap(Key.Escape);
         Host.Step(2);
         Assert.False(Menu.IsOpen);
+        Assert.False(View<TutorialView>().SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -73,6 +75,40 @@ public sealed class PauseMenuTests : PlaythroughFixture
         Assert.Equal(1f, Time.Scale);
         Assert.False(AudioOutput.PauseAll);
         _ = route;
+    }
+
+    [Fact]
+    public void HowToPlay_FromThePause_ClosesWithEscapeBackToTheMenu()
+    {
+        StartChapterOneDirectly();
+        Host.ScriptedInput.Tap(Key.Escape);
+        Host.Step();
+        Bot.Click(MenuButton("HOWTOPLAYButton"));
+        Assert.True(View<TutorialView>().SceneObject.ActiveSelf);
+        Assert.False(Menu.Transform.Find("Holder")!.SceneObject.ActiveSelf);
+        Host.ScriptedInput.Tap(Key.Escape);
+        Host.Step(2);
+        Assert.False(View<TutorialView>().SceneObject.ActiveSelf);
+        Assert.True(Menu.IsOpen);
+        Assert.True(Menu.Transform.Find("Holder")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void RestartMission_PutsThePlayerBackAtTheMissionsStart_AndPlaysOn()
+    {
+        StartChapterOneDirectly();
+        Engine.Physics.Rigidbody body = SceneObject.FindWithTag("Player")!.GetComponent<Engine.Physics.Rigidbody>()!;
+        Vector3 start = Missions.CurrentMission!.startPos!.Position;
+        body.MovePosition(start + new Vector3(2, 0, 3));
+        Host.Step(5);
+        Host.ScriptedInput.Tap(Key.Escape);
+        Host.Step();
+        Bot.Click(MenuButton("RESTARTMISSIONButton"));
+        Host.Step(2);
+        Assert.False(Menu.IsOpen);
+        Assert.Equal(1f, Time.Scale);
+        Vector3 at = body.Transform.Position;
+        Assert.True(new Vector2(at.X - start.X, at.Z - start.Z).Length() < 0.3f, $"player at {at}, mission start {start}");
     }
 
     [Fact]
