@@ -136,6 +136,7 @@ internal sealed partial class DesktopHost : IDisposable
             overlay.Draw(font, renderer.Stats);
             bool lastFrame = limits.IsLastFrame;
             string? shotError = lastFrame && options.Screenshot is { } path ? Screenshots.Capture(path) : null;
+            if (lastFrame && Environment.GetEnvironmentVariable(UiDump.Variable) is { Length: > 0 } dump) UiDump.Write(dump);
             if (pendingShot) TakeUserScreenshot();
             DrawNotice();
             overlay.Record(frameSeconds, clock.Elapsed.TotalSeconds - workStart);

@@ -17,5 +17,6 @@ public static class GameScenes
         Engine.Scenes.Register(new AdTestingScene());
         Chapters.Chapter1Scene.Register();
         Engine.Scenes.Register(new SandboxScene());
+        SettingsScene.Register();
     }
 }
