@@ -29,13 +29,19 @@ public static partial class PlayerRig
         touch.Stretch();
         TouchControls touchControls = canvas.SceneObject.AddComponent<TouchControls>();
         touchControls.controls = touch.SceneObject;
-        Label look = UIFactory.Label(root, "LookPrompt", NXVLocalizationSystem.GetText(ControlTexts.ClickToLook), 28, Color.White, new Vector2(560, 48));
-        look.RectTransform.Place(Align.Center, new Vector2(0, -70), new Vector2(560, 48));
+        // A dark pill behind the words, so they read over any wall.
+        var promptSize = new Vector2(420, 52);
+        Image pill = UIFactory.Image(root, "LookPrompt", Sprite.RoundedRect(26), new Color(0.04f, 0.03f, 0.1f, 0.72f), promptSize);
+        pill.RectTransform.Place(Align.Center, new Vector2(0, -72), promptSize);
+        pill.RaycastTarget = false;
+        Label look = UIFactory.Label(pill.Transform, "Text", NXVLocalizationSystem.GetText(ControlTexts.ClickToLook), 28, Color.White, promptSize);
+        look.RectTransform.Stretch(new Padding(16, 16, 4, 4));
         look.Bold = true;
         look.AutoSize = true;
         look.MinFontSize = 14;
+        look.Wrap = false;
         look.RaycastTarget = false;
-        canvas.SceneObject.AddComponent<LookPrompt>().prompt = look.SceneObject;
+        canvas.SceneObject.AddComponent<LookPrompt>().prompt = pill.SceneObject;
         root = touch.Transform;
 
         Joystick joystick = UIFactory.Joystick(root, "Joystick", JoystickSize);

@@ -13,6 +13,7 @@ public sealed partial class SettingsScreen : Behaviour
     public enum Tab { Sound, Controls, Keys, Display }
 
     public static readonly Vector2 PanelSize = new(980, 640);
+    static readonly Color IdleTab = new(0.24f, 0.2f, 0.42f);
     const float RowHeight = 58f, RowWidth = 860f;
 
     [NotCopied] Action? onClose;
@@ -70,7 +71,7 @@ public sealed partial class SettingsScreen : Behaviour
         for (int i = 0; i < all.Length; i++)
         {
             Tab tab = all[i];
-            Button b = TextButton(bar.Transform, "Tab" + tab, T(TabName(tab)), new Vector2(w, 56), ScreenTheme.HudFill);
+            Button b = TextButton(bar.Transform, "Tab" + tab, T(TabName(tab)), new Vector2(w, 56), IdleTab);
             RectOf(b).Place(Align.Left, new Vector2(i * (w + 12), 0), new Vector2(w, 56));
             b.Clicked.Add(() => ShowTab(tab));
             tabs.Add((tab, b));
@@ -105,7 +106,7 @@ public sealed partial class SettingsScreen : Behaviour
         Current = tab;
         Listening = null;
         foreach ((Tab t, Button b) in tabs)
-            if (b.TargetGraphic is Image img) img.Color = t == tab ? ScreenTheme.Blue : ScreenTheme.HudFill;
+            if (b.TargetGraphic is Image img) img.Color = t == tab ? ScreenTheme.Blue : IdleTab;
         if (rows is null) return;
         foreach (Transform child in rows.Transform.Children.ToArray()) Destroy(child.SceneObject);
         int row = 0;

@@ -88,7 +88,7 @@ public sealed class DesktopControlsTests
         SceneObject prompt = s.Rig.Hud.Transform.Find("LookPrompt")!.SceneObject;
         host.Step();
         Assert.True(prompt.ActiveSelf);
-        Assert.Equal("Click to look around", prompt.GetComponent<Engine.UI.Label>()!.Text);
+        Assert.Equal("Click to look around", prompt.GetComponentInChildren<Engine.UI.Label>()!.Text);
 
         s.Input.MoveMouse(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f));
         Click(s, MouseButton.Left);
