@@ -61,7 +61,12 @@ internal sealed partial class DesktopHost : IDisposable
         int exit = Loop();
         engine.Runtime.Quit();
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
-            Console.Out.WriteLine(FormattableString.Invariant($"startup-ms={StartupMilliseconds:0} frames={limits.Frames} font={font?.Source ?? "built-in"}"));
+        {
+            (double frameMs, double workMs, double worstMs) = overlay.Averages();
+            // The last two seconds of frames: the interval, and the part spent updating and drawing.
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"startup-ms={StartupMilliseconds:0} frames={limits.Frames} font={font?.Source ?? "built-in"} frame-ms={frameMs:0.00} work-ms={workMs:0.00} worst-work-ms={worstMs:0.00}"));
+        }
         return exit;
     }
 
