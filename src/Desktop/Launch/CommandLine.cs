@@ -118,7 +118,7 @@ internal static class CommandLine
     {
         string t = Token(r);
         if (TryParseLanguage(t, out SystemLanguage lang)) return lang;
-        r.AddError($"--language: \"{t}\" is not a known language. Use one of: {string.Join(", ", LanguageNames)}.");
+        r.AddError($"--language: \"{t}\" is not a known language. Translated: {string.Join(", ", TranslatedLanguages)}; other known languages ({string.Join(", ", LanguageNames.Except(TranslatedLanguages).Where(n => !n.StartsWith("Chinese", StringComparison.Ordinal)))}) show English.");
         return null;
     }
 
