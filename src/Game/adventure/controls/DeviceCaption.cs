@@ -27,11 +27,11 @@ public sealed class DeviceCaption : Behaviour
     }
 
     /// <summary>Shows the texts for the current device; cheap when nothing changed.</summary>
-    public void Refresh()
+    public void Refresh(bool force = false)
     {
         if (label.IsAbsent()) return;
         InputDeviceKind kind = Effective;
-        if (kind == shown && shownSettings == GameSettings.Version) return;
+        if (!force && kind == shown && shownSettings == GameSettings.Version) return;
         shown = kind;
         shownSettings = GameSettings.Version;
         if (label.Exists()) label!.Text = TextFor(kind);
@@ -44,9 +44,10 @@ public sealed class DeviceCaption : Behaviour
         if (picture.Exists() && art is not null) picture!.Sprite = art;
     }
 
-    /// <summary>Touch texts wait for a real finger; a desktop player is told about keys until then.</summary>
+    /// <summary>Touch texts wait for a real finger (or the touch controls shown from the start); a desktop player is told about keys.</summary>
     static InputDeviceKind Effective =>
-        InputDevices.Current == InputDeviceKind.KeyboardMouse && Application.IsMobilePlatform ? InputDeviceKind.Touch : InputDevices.Current;
+        InputDevices.Current == InputDeviceKind.KeyboardMouse && (Application.IsMobilePlatform || InputDevices.ForceTouchControls)
+            ? InputDeviceKind.Touch : InputDevices.Current;
 
     public string TextFor(InputDeviceKind kind)
     {

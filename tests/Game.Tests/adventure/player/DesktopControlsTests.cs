@@ -118,6 +118,25 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
+    public void TutorialCards_ShowTheKeysAndMouse_ThenTheGamepad_WhenThePlayerPicksOneUp()
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        Engine.UI.Canvas canvas = AdventureScreens.CreateCanvas();
+        TutorialView tutorial = AdventureScreens.BuildTutorial(canvas.Transform);
+        tutorial.Show();
+        host.Step();
+        Engine.UI.Image walk = tutorial.Transform.Find("Panel/Body/Cards")!.Children[0].Find("Picture")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        Engine.UI.Label caption = walk.Transform.Find("Caption")!.SceneObject.GetComponent<Engine.UI.Label>()!;
+        Assert.Same(HelpPictures.WalkKeys, walk.Sprite);
+        Assert.Equal("W A S D to walk", caption.Text);
+
+        host.ScriptedInput.LeftStick = new Vector2(0, 1);
+        host.Step();
+        Assert.Same(HelpPictures.PadWalk, walk.Sprite);
+        Assert.Equal("Left stick to walk", caption.Text);
+    }
+
+    [Fact]
     public void ReboundKeys_MoveAndFire_InPlaceOfTheDefaults()
     {
         using HeadlessHost host = IsolatedHost.Create();
