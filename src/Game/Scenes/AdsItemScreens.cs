@@ -26,6 +26,8 @@ public static class AdsItemScreens
     {
         RectTransform root = Overlay(canvas, "AdsItemsPassView");
         Image card = Card(root.Transform, "Card", new Vector2(640, 540), SceneStyle.Gold);
+        // Whole in any window, and clear of the ad banner.
+        ScreenFit.On(card.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
 
         Text(card.Transform, "Heading", "CHAPTER LOCKED", 46, SceneStyle.Gold, new Vector2(0, -34), new Vector2(580, 60), bold: true);
         Text(card.Transform, "Hint", "Spend toys to open the next chapter.\nWatch a video to earn one more toy.", 24, SceneStyle.Text, new Vector2(0, -104), new Vector2(560, 70));
@@ -51,6 +53,7 @@ public static class AdsItemScreens
     {
         RectTransform root = Overlay(canvas, "AdsErrorView");
         Image card = Card(root.Transform, "Card", new Vector2(560, 300), SceneStyle.Neon);
+        ScreenFit.On(card.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
         Text(card.Transform, "Heading", "NO VIDEO RIGHT NOW", 40, SceneStyle.Neon, new Vector2(0, -36), new Vector2(520, 56), bold: true);
         Text(card.Transform, "Message", "The video could not be shown.\nPlease try again in a moment.", 24, SceneStyle.Text, new Vector2(0, -110), new Vector2(500, 70));
         Button ok = IconButton(card.Transform, "CloseButton", "OK", Icons.Check, SceneStyle.Neon, new Vector2(0, -206), new Vector2(240, 68));

@@ -55,4 +55,36 @@ public sealed class ScreenLayoutTests
             AssertControlsFit(screen.SceneObject);
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void WithTheBannerAtTheBottom_ThePanelsSitAboveItsStrip(int width, int height)
+    {
+        using HeadlessHost host = IsolatedHost.Create();
+        Screen.SetSize(width, height);
+        global::CSDK.Ads.Simulation.SimulatedMediation net = global::CSDK.Ads.Simulation.SimulatedMediation.Instance;
+        net.CreateBanner("banner", global::CSDK.BannerPosition.Bottom);
+        net.ShowBanner("banner");
+        Canvas canvas = AdventureScreens.CreateCanvas();
+        AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform);
+        (AdsItemsPassView gate, _) = Game.Content.AdsItemScreens.Build(canvas.Transform);
+        float strip = global::CSDK.Ads.Simulation.AdOverlay.BannerHeight * canvas.ScaleFactor;
+        foreach (NXVView view in new NXVView[] { screens.Tutorial, screens.Help, gate })
+        {
+            view.SceneObject.SetActive(true);
+            host.Step(2);
+            foreach (Graphic g in view.SceneObject.GetComponentsInChildren<Graphic>())
+            {
+                if (!g.SceneObject.ActiveInHierarchy) continue;
+                Rect r = g.RectTransform.ScreenRect;
+                // Full-window veils belong under the banner; the panels on them do not.
+                if (r.Width >= width - 1 && r.Height >= height - 1) continue;
+                Assert.True(r.Y >= strip - 0.5f, $"{view.GetType().Name}: {g.SceneObject.Name} at y {r.Y} reaches into the {strip}-pixel banner strip at {width}x{height}");
+                Assert.True(r.X >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{view.GetType().Name}: {g.SceneObject.Name} {r} leaves the window");
+            }
+            view.SceneObject.SetActive(false);
+        }
+    }
 }
