@@ -54,8 +54,18 @@ internal sealed partial class DesktopHost
     /// <summary>Read from the engine's input after the frame, so input scripts can press them too.</summary>
     void HandleHostKeys()
     {
-        if (Engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Engine.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        // The keys change the stored settings too, so the settings screen shows what the window does.
+        if (Engine.Input.GetKeyDown(Key.F11))
+        {
+            bool full = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Raylib.ToggleBorderlessWindowed();
+            GameSettings.Fullscreen.Value = full;
+        }
+        if (Engine.Input.GetKeyDown(Key.F3))
+        {
+            overlay.Visible = !overlay.Visible;
+            GameSettings.ShowFrameTime.Value = overlay.Visible;
+        }
         if (Engine.Input.GetKeyDown(Screenshots.Key)) pendingShot = true;
     }
 
@@ -72,7 +82,7 @@ internal sealed partial class DesktopHost
         if (appliedSettings == GameSettings.Version) return;
         bool first = appliedSettings < 0;
         appliedSettings = GameSettings.Version;
-        overlay.Visible = GameSettings.ShowFrameTime.Value || (first && overlay.Visible);
+        overlay.Visible = GameSettings.ShowFrameTime.Value;
         if (GameSettings.VSync.Value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         if (first) return;
