@@ -29,9 +29,12 @@ public static class KeyBindings
         _ => Engine.Key.None,
     };
 
-    /// <summary>Keys that cannot be bound: the host's own (fullscreen, screenshot, frame time) and the arrows.</summary>
+    /// <summary>
+    /// Keys that cannot be bound: the host's own (fullscreen, screenshot, frame time), the arrows,
+    /// and the developer keys that complete (U) and reset (L) a mission.
+    /// </summary>
     public static bool IsReserved(Key key) => key is Engine.Key.None or Engine.Key.Count or Engine.Key.F11 or Engine.Key.F2 or Engine.Key.F3
-        or Engine.Key.Up or Engine.Key.Down or Engine.Key.Left or Engine.Key.Right;
+        or Engine.Key.Up or Engine.Key.Down or Engine.Key.Left or Engine.Key.Right or Engine.Key.U or Engine.Key.L;
 
     public static Key Key(GameAction action)
     {

@@ -52,6 +52,7 @@ public sealed class GameSettingsTests
         Assert.Equal(GameAction.Jump, conflict);
         Assert.Equal(Key.Q, KeyBindings.Key(GameAction.LeftHand));
         Assert.False(KeyBindings.Rebind(GameAction.LeftHand, Key.F2, out _));
+        Assert.False(KeyBindings.Rebind(GameAction.Jump, Key.U, out _));
 
         KeyBindings.ResetToDefaults();
         Assert.Equal(Key.Space, KeyBindings.Key(GameAction.Jump));
