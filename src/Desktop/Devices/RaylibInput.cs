@@ -30,6 +30,8 @@ internal sealed class RaylibInput : IInputSource
         (RlPad.RightFaceUp, GamepadButton.North, EngineKey.Q),
         (RlPad.LeftTrigger1, GamepadButton.LeftShoulder, EngineKey.Q),
         (RlPad.RightTrigger1, GamepadButton.RightShoulder, EngineKey.E),
+        (RlPad.LeftTrigger2, GamepadButton.LeftTrigger, null),
+        (RlPad.RightTrigger2, GamepadButton.RightTrigger, null),
         (RlPad.MiddleRight, GamepadButton.Start, EngineKey.Enter),
         (RlPad.MiddleLeft, GamepadButton.Select, null),
         (RlPad.LeftFaceUp, GamepadButton.DPadUp, EngineKey.Up),
@@ -89,6 +91,9 @@ internal sealed class RaylibInput : IInputSource
                 f.Buttons[(int)button] = true;
                 if (key is { } k && !seated) frame.Keys[(int)k] = true;
             }
+            // Analog triggers read as pressed past half way (some pads report them only as axes).
+            if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > 0) f.Buttons[(int)GamepadButton.LeftTrigger] = true;
+            if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0) f.Buttons[(int)GamepadButton.RightTrigger] = true;
         }
     }
 

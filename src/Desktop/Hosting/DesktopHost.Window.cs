@@ -44,7 +44,8 @@ internal sealed partial class DesktopHost
     /// <summary>60 unless the game asks for another rate. Vsync alone holds nothing under Xvfb.</summary>
     void ApplyTargetFps()
     {
-        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        // The game's own rate wins; otherwise the player's frame cap (0: none).
+        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : GameSettings.FrameCaps[GameSettings.FrameCap.Value];
         if (wanted == targetFps) return;
         targetFps = wanted;
         Raylib.SetTargetFPS(wanted);
@@ -53,10 +54,41 @@ internal sealed partial class DesktopHost
     /// <summary>Read from the engine's input after the frame, so input scripts can press them too.</summary>
     void HandleHostKeys()
     {
-        if (Engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Engine.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        // The keys change the stored settings too, so the settings screen shows what the window does.
+        if (Engine.Input.GetKeyDown(Key.F11))
+        {
+            bool full = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Raylib.ToggleBorderlessWindowed();
+            GameSettings.Fullscreen.Value = full;
+        }
+        if (Engine.Input.GetKeyDown(Key.F3))
+        {
+            overlay.Visible = !overlay.Visible;
+            GameSettings.ShowFrameTime.Value = overlay.Visible;
+        }
         if (Engine.Input.GetKeyDown(Screenshots.Key)) pendingShot = true;
     }
 
     bool pendingShot;
+    int appliedSettings = -1;
+
+    /// <summary>
+    /// Puts the display settings in force when they change: fullscreen, window size, vsync and the
+    /// frame-time overlay. At start the command line's window and fullscreen stand; only later
+    /// changes move the window.
+    /// </summary>
+    void ApplySettings()
+    {
+        if (appliedSettings == GameSettings.Version) return;
+        bool first = appliedSettings < 0;
+        appliedSettings = GameSettings.Version;
+        overlay.Visible = GameSettings.ShowFrameTime.Value;
+        if (GameSettings.VSync.Value) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (first) return;
+        bool full = GameSettings.Fullscreen.Value;
+        if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        (int w, int h) = GameSettings.WindowSizes[GameSettings.WindowSize.Value];
+        if (!full && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h)) Raylib.SetWindowSize(w, h);
+    }
 }

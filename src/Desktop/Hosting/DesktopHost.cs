@@ -70,7 +70,10 @@ internal sealed partial class DesktopHost : IDisposable
         engine.Runtime.Quit();
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
         {
-            Console.Out.WriteLine(FormattableString.Invariant($"startup-ms={StartupMilliseconds:0} frames={limits.Frames} font={font?.Source ?? "built-in"}"));
+            (double frameMs, double workMs, double worstMs) = overlay.Averages();
+            // The last two seconds of frames: the interval, and the part spent updating and drawing.
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"startup-ms={StartupMilliseconds:0} frames={limits.Frames} font={font?.Source ?? "built-in"} frame-ms={frameMs:0.00} work-ms={workMs:0.00} worst-work-ms={worstMs:0.00}"));
             Console.Out.WriteLine(FrameTimes.Summary(frameTimes, workTimes));
         }
         return exit;
@@ -136,6 +139,7 @@ internal sealed partial class DesktopHost : IDisposable
             SyncScreen();
             SyncFocus();
             SyncCursor();
+            ApplySettings();
             ApplyTargetFps();
 
             Raylib.BeginDrawing();
@@ -147,6 +151,7 @@ internal sealed partial class DesktopHost : IDisposable
             overlay.Draw(font, renderer.Stats);
             bool lastFrame = limits.IsLastFrame;
             string? shotError = lastFrame && options.Screenshot is { } path ? Screenshots.Capture(path) : null;
+            if (lastFrame && Environment.GetEnvironmentVariable(UiDump.Variable) is { Length: > 0 } dump) UiDump.Write(dump);
             if (pendingShot) TakeUserScreenshot();
             DrawNotice();
             overlay.Record(frameSeconds, clock.Elapsed.TotalSeconds - workStart);

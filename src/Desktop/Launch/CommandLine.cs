@@ -23,6 +23,9 @@ internal static class CommandLine
 
     static readonly string[] LanguageNames = Enum.GetNames<SystemLanguage>().Where(n => n != nameof(SystemLanguage.Unknown)).ToArray();
 
+    /// <summary>The languages that have a language file; any other language shows English.</summary>
+    static readonly string[] TranslatedLanguages = ["English", "Japanese", "Korean", "Chinese", "Spanish", "Portuguese", "Vietnamese"];
+
     public static ParsedCommandLine Parse(string[] args)
     {
         var scene = new Option<string?>("--scene") { Description = "Load this scene in place of the first menu after start-up.", HelpName = "NAME" };
@@ -33,15 +36,17 @@ internal static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved data and screenshots in this folder.", HelpName = "PATH", CustomParser = ParseDataDir };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame drawn to this PNG file.", HelpName = "PATH" };
         var inputScript = new Option<string?>("--input-script") { Description = "Play timed input events from this file instead of the keyboard and mouse.", HelpName = "FILE" };
-        var language = new Option<SystemLanguage?>("--language") { Description = $"Use this language instead of the system's ({string.Join(", ", LanguageNames)}).", HelpName = "NAME", CustomParser = ParseLanguage };
+        var language = new Option<SystemLanguage?>("--language") { Description = $"Use this language instead of the system's: {string.Join(", ", TranslatedLanguages)} (or a two-letter code such as ja). Other languages show English.", HelpName = "NAME", CustomParser = ParseLanguage };
         var window = new Option<WindowSize?>("--window") { Description = "Window size in pixels, for example 1280x720.", HelpName = "WxH", CustomParser = ParseWindow };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var mute = new Option<bool>("--mute") { Description = "Play no sound and do not open a sound device." };
+        var touch = new Option<bool>("--touch") { Description = "Show the on-screen joystick and buttons from the start (they also appear at the first touch)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Print every log line; without it the console shows warnings and errors only." };
         var ads = new Option<AdNetworkSettings?>("--ads") { Description = "Advertisements: simulated, fill-rate=P (P from 0 to 1) or off.", HelpName = "MODE", CustomParser = ParseAds };
 
         var root = new RootCommand("Reachbound: a first-person adventure with two extendable hands.")
         {
-            scene, headless, frames, seconds, fixedStep, dataDir, screenshot, inputScript, language, window, fullscreen, mute, ads,
+            scene, headless, frames, seconds, fixedStep, dataDir, screenshot, inputScript, language, window, fullscreen, mute, touch, verbose, ads,
         };
 
         ParseResult result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -84,6 +89,8 @@ internal static class CommandLine
             Window = result.GetValue(window) ?? WindowSize.Default,
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
+            Touch = result.GetValue(touch),
+            Verbose = result.GetValue(verbose),
             Ads = result.GetValue(ads) ?? new AdNetworkSettings(),
         };
         return new ParsedCommandLine(options, 0, "", "");
@@ -111,7 +118,7 @@ internal static class CommandLine
     {
         string t = Token(r);
         if (TryParseLanguage(t, out SystemLanguage lang)) return lang;
-        r.AddError($"--language: \"{t}\" is not a known language. Use one of: {string.Join(", ", LanguageNames)}.");
+        r.AddError($"--language: \"{t}\" is not a known language. Translated: {string.Join(", ", TranslatedLanguages)}; other known languages ({string.Join(", ", LanguageNames.Except(TranslatedLanguages).Where(n => !n.StartsWith("Chinese", StringComparison.Ordinal)))}) show English.");
         return null;
     }
 

@@ -18,6 +18,10 @@ internal sealed record LaunchOptions
     public WindowSize Window { get; init; } = WindowSize.Default;
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
+    /// <summary>On-screen touch controls from the start.</summary>
+    public bool Touch { get; init; }
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>The simulated ad network's behaviour for this run.</summary>
     public AdNetworkSettings Ads { get; init; } = new();
 

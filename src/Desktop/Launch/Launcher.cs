@@ -47,9 +47,14 @@ internal static class Launcher
         }
 
         using var engine = new EngineHost(options.DataDir);
+        ConsoleLogSink.MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         // Nobody is there to close an ad in a headless run.
         AdNetworkSettings.Current = options.Headless ? options.Ads with { AutoClose = true } : options.Ads;
+        // The command line's language wins over the stored one for this run.
         if (options.Language is { } lang) Application.SystemLanguage = lang;
+        else GameSettings.ApplyLanguage();
+        GameSettings.ApplyAudio();
+        InputDevices.ForceTouchControls = options.Touch;
         GameScenes.RegisterAll();
         Game.GameStartup.Configure();
         // Start-up always runs in the first scene; --scene is loaded after its first frame, in place of the menu.

@@ -93,16 +93,29 @@ public sealed class LogCapture : ILogSink, IDisposable
 /// <summary>Writes to the terminal; rich-text colour markup becomes an ANSI colour.</summary>
 public sealed partial class ConsoleLogSink : ILogSink
 {
+    /// <summary>Lines below this level are left out; the desktop run shows warnings and errors unless --verbose.</summary>
+    public static LogLevel MinimumLevel { get => minimumLevel.Value; set => minimumLevel.Value = value; }
+
+    static readonly RuntimeLocal<LogLevel> minimumLevel = new(static () => LogLevel.Info);
+
     public void Write(LogLevel level, string message)
     {
-        string text = ToAnsi(message);
+        if (level < MinimumLevel) return;
+        bool info = level == LogLevel.Info;
 #pragma warning disable RS0030 // the log's terminal sink is where console output belongs
-        if (level == LogLevel.Info)
+        // Colour codes only for a terminal: a file or a pipe gets the plain words.
+        bool terminal = info ? !Console.IsOutputRedirected : !Console.IsErrorRedirected;
+        string text = terminal ? ToAnsi(message) : StripColor(message);
+        if (info)
             Console.Out.WriteLine(text);
         else
             Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
 #pragma warning restore RS0030
     }
+
+    /// <summary>The message with its colour tags taken out.</summary>
+    public static string StripColor(string message) =>
+        message.Contains("<color=", StringComparison.Ordinal) ? ColorTag().Replace(message, m => m.Groups["body"].Value) : message;
 
     public static string ToAnsi(string message)
     {

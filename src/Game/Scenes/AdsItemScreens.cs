@@ -26,6 +26,8 @@ public static class AdsItemScreens
     {
         RectTransform root = Overlay(canvas, "AdsItemsPassView");
         Image card = Card(root.Transform, "Card", new Vector2(640, 540), SceneStyle.Gold);
+        // Whole in any window, and clear of the ad banner.
+        ScreenFit.On(card.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
 
         Text(card.Transform, "Heading", "CHAPTER LOCKED", 46, SceneStyle.Gold, new Vector2(0, -34), new Vector2(580, 60), bold: true);
         Text(card.Transform, "Hint", "Spend toys to open the next chapter.\nWatch a video to earn one more toy.", 24, SceneStyle.Text, new Vector2(0, -104), new Vector2(560, 70));
@@ -51,6 +53,7 @@ public static class AdsItemScreens
     {
         RectTransform root = Overlay(canvas, "AdsErrorView");
         Image card = Card(root.Transform, "Card", new Vector2(560, 300), SceneStyle.Neon);
+        ScreenFit.On(card.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
         Text(card.Transform, "Heading", "NO VIDEO RIGHT NOW", 40, SceneStyle.Neon, new Vector2(0, -36), new Vector2(520, 56), bold: true);
         Text(card.Transform, "Message", "The video could not be shown.\nPlease try again in a moment.", 24, SceneStyle.Text, new Vector2(0, -110), new Vector2(500, 70));
         Button ok = IconButton(card.Transform, "CloseButton", "OK", Icons.Check, SceneStyle.Neon, new Vector2(0, -206), new Vector2(240, 68));
@@ -119,10 +122,14 @@ public static class AdsItemScreens
     internal static Label Text(Transform parent, string name, string text, float fontSize, Color color, Vector2 position, Vector2 size,
         bool bold = false, Align align = Align.Center, Align at = Align.Top)
     {
-        Label l = UIFactory.Label(parent, name, text, fontSize, color, size);
+        // Every text of these screens is a localisation key; a text with no translation shows as itself.
+        Label l = UIFactory.Label(parent, name, NXVLocalizationSystem.GetText(text), fontSize, color, size);
         l.RectTransform.Place(at, position, size);
         l.Alignment = align;
         l.Bold = bold;
+        // Longer translations shrink to their box instead of running out of it.
+        l.AutoSize = true;
+        l.MinFontSize = MathF.Min(12f, fontSize);
         l.RaycastTarget = false;
         return l;
     }
@@ -136,9 +143,12 @@ public static class AdsItemScreens
         Image img = UIFactory.Image(b.Transform, "Icon", icon, SceneStyle.Background, new Vector2(iconSize, iconSize));
         img.RectTransform.Place(Align.Left, new Vector2(size.Y * 0.35f, 0), new Vector2(iconSize, iconSize));
         img.RaycastTarget = false;
-        Label l = UIFactory.Label(b.Transform, "Label", caption, MathF.Min(32, size.Y * 0.42f), SceneStyle.Background, new Vector2(size.X - size.Y, size.Y));
+        Label l = UIFactory.Label(b.Transform, "Label", NXVLocalizationSystem.GetText(caption), MathF.Min(32, size.Y * 0.42f), SceneStyle.Background, new Vector2(size.X - size.Y, size.Y));
         l.RectTransform.Place(Align.Right, new Vector2(-size.Y * 0.3f, 0), new Vector2(size.X - size.Y * 1.1f, size.Y));
         l.Bold = true;
+        l.AutoSize = true;
+        l.MinFontSize = 12f;
+        l.Wrap = false;
         l.RaycastTarget = false;
         return b;
     }

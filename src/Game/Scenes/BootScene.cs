@@ -13,6 +13,9 @@ public sealed class BootScene : SceneDefinition
     public const string SceneName = SceneNames.Boot;
     public const string Title = "REACHBOUND";
     public const string Tagline = "TWO HANDS. FIVE CHAPTERS. NO WAY OUT.";
+    public const string HintKeys = "{0}{1}{2}{3} walk  ·  mouse look  ·  click or {4} / {5} fire the hands  ·  {6} jump";
+    public const string HintPad = "Left stick walk  ·  right stick look  ·  triggers fire the hands  ·  A jump";
+    public const string HintTouch = "Stick to walk  ·  drag to look  ·  hand buttons fire  ·  JUMP to jump";
 
     public override string Name => SceneName;
 
@@ -24,8 +27,12 @@ public sealed class BootScene : SceneDefinition
         AdventureRecords.Place();
         SceneStyle.BackdropCamera();
         Canvas canvas = UIFactory.Canvas("Canvas", widthHeightMatch: 0.5f);
-        Transform root = canvas.Transform;
-        Backdrop(root);
+        Backdrop(canvas.Transform);
+        // The title card is laid out for the reference canvas and shrinks as a whole to fit any window.
+        RectTransform content = UIFactory.Panel(canvas.Transform, "Content");
+        content.Place(Align.Center, Vector2.Zero, AdventureScreens.ReferenceSize);
+        ScreenFit.On(content);
+        Transform root = content.Transform;
 
         // The title over its own blue shadow, like a neon tube and its reflection on the wall.
         AdsItemScreens.Text(root, "TitleShadow", Title, 120, SceneStyle.NeonBlue.WithAlpha(0.55f), new Vector2(6, 144), new Vector2(1100, 160), bold: true, at: Align.Center);
@@ -51,8 +58,18 @@ public sealed class BootScene : SceneDefinition
         Versus.VersusScene.PlaceStartUp();
         PrivacyPopup.Place();
 
-        AdsItemScreens.Text(root, "Hint", "WASD walk  ·  mouse look  ·  Q / E fire the hands  ·  Space jump", 20, new Color(1, 1, 1, 0.55f),
+        Label hint = AdsItemScreens.Text(root, "Hint", HintKeys, 20, new Color(1, 1, 1, 0.55f),
             new Vector2(0, 34), new Vector2(1000, 30), at: Align.Bottom);
+        DeviceCaption.On(hint, HintKeys, HintPad, HintTouch, GameAction.MoveForward, GameAction.MoveLeft, GameAction.MoveBack,
+            GameAction.MoveRight, GameAction.LeftHand, GameAction.RightHand, GameAction.Jump);
+
+        Button settings = AdsItemScreens.IconButton(root, "SettingsButton", SettingsTexts.Settings, Icons.Gear, SceneStyle.NeonBlue,
+            new Vector2(-40, -36), new Vector2(260, 76), at: Align.TopRight);
+        settings.Clicked.Add(() =>
+        {
+            NXVSoundManagement.instance.Play("buttonSound");
+            SettingsScreen.Open(canvas.Transform);
+        });
     }
 
     /// <summary>Night over the arcade: stacked glows on the horizon and a neon floor grid.</summary>

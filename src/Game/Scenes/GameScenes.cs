@@ -24,5 +24,6 @@ public static class GameScenes
         Engine.Scenes.Register(new SandboxScene());
         Versus.VersusScene.Register();
         Levels.LevelScenes.Register();
+        SettingsScene.Register();
     }
 }

@@ -34,6 +34,8 @@ public sealed partial class HomeScene
     /// <summary>Keeps the "TOYS HELD" line on the number of ads items the player holds.</summary>
     public sealed class ToyCounter : Behaviour
     {
+        public const string ToysHeldText = "TOYS HELD: {0}";
+
         int shown = -1;
 
         protected override void OnUpdate()
@@ -41,7 +43,7 @@ public sealed partial class HomeScene
             int held = AdsItemManager.Instance?.GetAllAmountOfPlayerHas() ?? 0;
             if (held == shown || GetComponent<Label>() is not { } label) return;
             shown = held;
-            label.Text = "TOYS HELD: " + held;
+            label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, NXVLocalizationSystem.GetText(ToysHeldText), held);
         }
     }
 }

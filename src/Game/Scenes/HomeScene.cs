@@ -55,6 +55,9 @@ public sealed partial class HomeScene : SceneDefinition
     static HomeMenuView BuildHomeMenu(Transform canvas)
     {
         RectTransform root = UIFactory.Panel(canvas, "HomeMenuView");
+        // The menu is laid out for the reference canvas and shrinks as a whole in smaller or taller windows.
+        root.Place(Align.Center, Vector2.Zero, AdventureScreens.ReferenceSize);
+        ScreenFit.On(root);
         AdsItemScreens.Text(root.Transform, "Title", "REACHBOUND", 76, SceneStyle.Neon, new Vector2(64, -30), new Vector2(700, 92), bold: true, align: Align.Left, at: Align.TopLeft);
         AdsItemScreens.Text(root.Transform, "Subtitle", "THE ARCADE AFTER DARK", 26, SceneStyle.NeonBlue, new Vector2(70, -116), new Vector2(700, 36), align: Align.Left, at: Align.TopLeft);
 
@@ -85,6 +88,16 @@ public sealed partial class HomeScene : SceneDefinition
         toys.SceneObject.AddComponent<ToyCounter>();
 
         view.PlayButton = AdsItemScreens.IconButton(card.Transform, "PlayButton", "PLAY", Icons.Play, SceneStyle.Neon, new Vector2(0, -350), new Vector2(360, 100));
+
+        Button settings = UIFactory.Button(root.Transform, "SettingsButton", null, Sprite.Circle(), new Vector2(88, 88), SceneStyle.Panel with { A = 1f });
+        settings.GetComponent<RectTransform>()!.Place(Align.TopRight, new Vector2(-276, -44), new Vector2(88, 88));
+        Image gear = UIFactory.Image(settings.Transform, "Icon", Icons.Gear, SceneStyle.NeonBlue, new Vector2(48, 48));
+        gear.RaycastTarget = false;
+        settings.Clicked.Add(() =>
+        {
+            NXVSoundManagement.instance.Play("buttonSound");
+            SettingsScreen.Open(canvas);
+        });
 
         return view;
     }

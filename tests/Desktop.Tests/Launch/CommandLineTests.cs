@@ -36,6 +36,24 @@ public sealed class CommandLineTests
         Assert.True(o.Ads.Enabled);
     }
 
+    [Fact]
+    public void TouchAndVerbose_AreSwitches_OffByDefault()
+    {
+        Assert.True(CommandLine.Parse(["--touch", "--verbose"]).Options! is { Touch: true, Verbose: true });
+        Assert.True(CommandLine.Parse([]).Options! is { Touch: false, Verbose: false });
+    }
+
+    [Fact]
+    public void Help_OffersOnlyTheTranslatedLanguages_AndSaysOthersShowEnglish()
+    {
+        string help = CommandLine.Parse(["--help"]).Output;
+        string line = help.Split('\n').First(l => l.Contains("--language", StringComparison.Ordinal));
+        foreach (string lang in new[] { "English", "Japanese", "Korean", "Chinese", "Spanish", "Portuguese", "Vietnamese" })
+            Assert.Contains(lang, help, StringComparison.Ordinal);
+        Assert.DoesNotContain("French", line, StringComparison.Ordinal);
+        Assert.Contains("Other languages show English", help.Replace(Environment.NewLine, " ").Replace("  ", " "), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames x", "--frames expects a whole number")]
@@ -66,7 +84,7 @@ public sealed class CommandLineTests
 
         Assert.False(p.ShouldRun);
         Assert.Equal(0, p.ExitCode);
-        foreach (string option in new[] { "--scene", "--headless", "--frames", "--seconds", "--fixed-step", "--data-dir", "--screenshot", "--input-script", "--language", "--window", "--fullscreen", "--mute", "--ads" })
+        foreach (string option in new[] { "--scene", "--headless", "--frames", "--seconds", "--fixed-step", "--data-dir", "--screenshot", "--input-script", "--language", "--window", "--fullscreen", "--mute", "--touch", "--verbose", "--ads" })
             Assert.Contains(option, p.Output, StringComparison.Ordinal);
     }
 

@@ -9,7 +9,7 @@ public class SoundLibraryTests
         "buttonSound", "BG_Normal", "BG_High", "BG_Endgame", "Door_Open", "Switch", "ElectricOn", "RotateBridge",
         "BrickRolling", "HandMachineRunning", "Mace_Hit", "Hand_Shoot", "HandHitTouch", "PasswordTap", "PasswordWrong",
         "Zorbo_Growl", "Suspen_sound", "GirlScream", "WinGame", "Wrong", "ting", "start",
-        "blueSound", "greenSound", "redSound", "yellowSound",
+        "blueSound", "greenSound", "redSound", "yellowSound", "Pickup", "LeverClick", "MissionDone",
     ];
 
     [Fact]

@@ -132,7 +132,8 @@ public static class Chapter1Layout
         map.Sign("HIT THE SWITCHES", new Vector3(0, 4.6f, SecurityDoorZ + 0.25f), Vector3.UnitZ, new Color(0.3f, 0.8f, 1f), 0.5f);
         map.Sign("STORAGE", new Vector3(0, 3.8f, HallDoorZ - 0.25f), -Vector3.UnitZ, new Color(1f, 0.75f, 0.2f), 0.6f);
         // A faint lamp so the hall is not black before the switches.
-        map.Lamp(new Vector3(0, Height + 0.9f, 20f), new Color(0.25f, 0.35f, 0.6f), range: 9f, intensity: 0.35f);
+        // Enough to find the way before the switches; they light the hall up from here.
+        map.Lamp(new Vector3(0, Height + 0.9f, 20f), new Color(0.35f, 0.45f, 0.7f), range: 13f, intensity: 0.8f);
         return
         [
             map.Lamp(new Vector3(-3.5f, Height + 0.9f, 16f), new Color(1f, 0.9f, 0.7f), range: 13f, intensity: 1.2f),

@@ -35,7 +35,8 @@ public sealed partial class Chapter1Scene : ChapterSceneDefinition
         // Interstitials come every minute of play and the revive wants a video: start loading now.
         _ = CSDK.Ads.AdsManager.Instance;
 
-        SceneLighting.Ambient = new Color(0.16f, 0.14f, 0.22f);
+        // A dim arcade, but never black: the way reads before any switch is hit.
+        SceneLighting.Ambient = new Color(0.26f, 0.23f, 0.34f);
         SceneLighting.FogEnabled = true;
         SceneLighting.FogColor = Night;
         SceneLighting.FogStart = 12f;

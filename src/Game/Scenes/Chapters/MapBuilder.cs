@@ -114,7 +114,8 @@ public sealed class MapBuilder(Transform root)
         o.Transform.Position = at;
         o.Transform.Rotation = MathX.LookRotation(-facing, Vector3.UnitY);
         WorldText label = o.AddComponent<WorldText>();
-        label.Text = text;
+        // Signs are localisation keys too: the words on the walls follow the language.
+        label.Text = NXVLocalizationSystem.GetText(text);
         label.Color = color;
         label.FontSize = size;
         return label;

@@ -58,12 +58,20 @@ public class ItemsMission : Behaviour
         ItemSetUp();
     }
 
+    /// <summary>The named sound played when the item is done in play; null for kinds that play their own.</summary>
+    public virtual string? CompletedSound => "Pickup";
+
+    /// <summary>Whether a done item lights up where it stands (switches, levers).</summary>
+    public virtual bool LightsWhenDone => false;
+
     public virtual void Oncompleted()
     {
+        bool inPlay = State == ItemState.InProcess;
         State = ItemState.Done;
         SceneObject.Layer = Layers.Default;
         BuildKey();
         SettingsStore.SetInt(playerPrefsKey, 1);
+        if (inPlay) ItemFeedback.Completed(this);
         OnItemCheck?.Invoke(this);
     }
 }

@@ -44,6 +44,7 @@ public class Mission : Behaviour
             item.OnItemCheck = _ => CheckMissionItems();
             item.OnProcess();
         }
+        MissionGlow.OnItemsOf(this);
     }
 
     public virtual void Oncompleted() => CheckMissionItems();

@@ -35,14 +35,14 @@ public sealed class InputManager : MonoSingleton<InputManager>
         subscribed = false;
     }
 
-    void OnSceneLoaded(Scene scene) => joystick = SceneObject.FindFirst<Joystick>();
+    void OnSceneLoaded(Scene scene) => joystick = SceneObject.FindFirst<Joystick>(includeInactive: true);
 
     /// <summary>Keyboard axis when it reads non-zero, else the joystick's (snapped when it says so).</summary>
     public float Horizontal
     {
         get
         {
-            float key = Input.GetAxis("Horizontal");
+            float key = KeyBindings.MovementIsDefault ? Input.GetAxis("Horizontal") : KeyBindings.Horizontal;
             if (key != 0) return key;
             return joystick.Exists() ? joystick!.Horizontal : 0;
         }
@@ -52,7 +52,7 @@ public sealed class InputManager : MonoSingleton<InputManager>
     {
         get
         {
-            float key = Input.GetAxis("Vertical");
+            float key = KeyBindings.MovementIsDefault ? Input.GetAxis("Vertical") : KeyBindings.Vertical;
             if (key != 0) return key;
             return joystick.Exists() ? joystick!.Vertical : 0;
         }
@@ -60,7 +60,11 @@ public sealed class InputManager : MonoSingleton<InputManager>
 
     public bool IsPressingJoystick => joystick.Exists() && joystick!.Direction.LengthSquared() > 0;
 
-    protected override void OnUpdate() => UpdateTouches();
+    protected override void OnUpdate()
+    {
+        InputDevices.Observe();
+        UpdateTouches();
+    }
 
     /// <summary>Drops fingers that ended last frame, then takes this frame's touches.</summary>
     public void UpdateTouches()

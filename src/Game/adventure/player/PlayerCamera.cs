@@ -21,7 +21,11 @@ public sealed class PlayerCamera : PlayerScript
         if (!Input.CursorLocked) RotateWithTouch();
     }
 
-    protected override void OnUpdate() => RotateWithMouse();
+    protected override void OnUpdate()
+    {
+        ApplySettings();
+        RotateWithMouse();
+    }
 
     protected override void OnDisable() => ReleaseCursor();
 
@@ -32,7 +36,7 @@ public sealed class PlayerCamera : PlayerScript
         float dx = touch.CurrentPos.X - touch.PreviousPos.X;
         float dy = touch.CurrentPos.Y - touch.PreviousPos.Y;
         float t = Time.FixedStep;
-        ApplyRotation(dx / t / 1000f, dy / t / 1000f * -0.5f);
+        ApplyRotation(dx / t / 1000f * Sensitivity, dy / t / 1000f * -0.5f * Sensitivity * InvertSign);
     }
 
     /// <summary>Pitch on the head (clamped), yaw on the body, scaled by the sensitivity over one physics step.</summary>
@@ -51,8 +55,27 @@ public sealed class PlayerCamera : PlayerScript
         Transform.EulerAngles = new System.Numerics.Vector3(body.X, body.Y + s * x * t, 0);
     }
 
-    /// <summary>A click on the free screen locks the cursor; Escape releases it.</summary>
+    /// <summary>A click on the free screen locks the cursor; Escape releases it (or opens the pause menu where there is one).</summary>
     [NotCopied] bool relockOnResume;
+
+    /// <summary>The frame whose click took the mouse for looking; that click fires no hand.</summary>
+    [NotCopied] public int LockedFrame = -1;
+
+    [NotCopied] int appliedSettings = -1;
+
+    /// <summary>The stored look speed and inversion; 1 and off by default.</summary>
+    static float Sensitivity => GameSettings.MouseSensitivity.Value;
+
+    static float InvertSign => GameSettings.InvertY.Value ? -1f : 1f;
+
+    /// <summary>The stored field of view on the head's camera, whenever a setting changes.</summary>
+    void ApplySettings()
+    {
+        if (appliedSettings == GameSettings.Version) return;
+        appliedSettings = GameSettings.Version;
+        if (PlayerHead.Exists() && PlayerHead!.SceneObject.GetComponent<Engine.Rendering.Camera>() is { } cam)
+            cam.FieldOfView = GameSettings.FieldOfView.Value;
+    }
 
     public void UpdatePCInput()
     {
@@ -62,8 +85,9 @@ public sealed class PlayerCamera : PlayerScript
             if (Helper.IsPointOverUIObject(Input.MousePosition)) return;
             Input.CursorLocked = true;
             Input.CursorVisible = false;
+            LockedFrame = Time.FrameCount;
         }
-        else if (Input.GetKeyDown(Key.Escape))
+        else if (Input.GetKeyDown(Key.Escape) && !PauseMenu.InScene)
         {
             ReleaseCursor();
             relockOnResume = false;
@@ -86,7 +110,7 @@ public sealed class PlayerCamera : PlayerScript
         }
         else UpdatePCInput();
         if (Input.CursorVisible) return;
-        ApplyRotation(Input.GetAxis("Mouse X"), -Input.GetAxis("Mouse Y"));
+        ApplyRotation(Input.GetAxis("Mouse X") * Sensitivity, -Input.GetAxis("Mouse Y") * Sensitivity * InvertSign);
     }
 
     static void ReleaseCursor()

@@ -37,10 +37,23 @@ public sealed partial class PlayerInteract : PlayerScript
         crosshairPos = new Vector2(Screen.Width * 0.5f + offset.X, Screen.Height * 0.5f + offset.Y);
     }
 
+    /// <summary>
+    /// The bound keys (Q and E at first), the mouse buttons while the view is held (left fires the
+    /// blue hand, right the red one) and the gamepad's triggers each fire their hand.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.E)) ButtonRightHandClick();
-        if (Input.GetKeyDown(Key.Q)) ButtonLeftHandClick();
+        if (Time.Scale == 0) return;
+        // The click that takes the mouse for looking is not also a shot.
+        PlayerCamera? look = PlayerScript.Get<PlayerCamera>();
+        bool aiming = Input.CursorLocked && (look is null || look.LockedFrame != Time.FrameCount);
+        // One press can arrive several ways at once (the host also presses E for a shoulder): fire once.
+        bool right = KeyBindings.Pressed(GameAction.RightHand) || Input.GetGamepadButtonDown(GamepadButton.RightTrigger)
+            || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) || aiming && Input.GetMouseButtonDown(MouseButton.Right);
+        bool left = KeyBindings.Pressed(GameAction.LeftHand) || Input.GetGamepadButtonDown(GamepadButton.LeftTrigger)
+            || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder) || aiming && Input.GetMouseButtonDown(MouseButton.Left);
+        if (right) ButtonRightHandClick();
+        if (left) ButtonLeftHandClick();
     }
 
     public void ButtonLeftHandClick() => FireMachineHand(leftHand);

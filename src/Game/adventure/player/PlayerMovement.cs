@@ -40,7 +40,7 @@ public sealed class PlayerMovement : PlayerScript
         }
         if ((h != 0 || v != 0) && isGround && GrabAnimator.Exists()) GrabAnimator!.Play("HandRigRun");
         CheckIsGround();
-        if (Input.GetKeyDown(Key.Space)) Jump();
+        if (KeyBindings.Pressed(GameAction.Jump) || Input.GetGamepadButtonDown(GamepadButton.South)) Jump();
     }
 
     /// <summary>Whether a ray straight down from the player finds anything within <see cref="GroundRayLength"/>.</summary>

@@ -26,6 +26,11 @@ public static partial class PlayerRig
         MachineHand left = BuildSide(rig.Transform, "L", -1, BlueHandTag, BlueHandColor, MachineHand.HandSide.leftHand, out _);
         MachineHand right = BuildSide(rig.Transform, "R", 1, TurnMaceHand.RedHandTag, RedHandColor, MachineHand.HandSide.rightHand, out SceneObject rightModel);
 
+        HandClearance clearance = rig.AddComponent<HandClearance>();
+        clearance.head = head;
+        clearance.left = left;
+        clearance.right = right;
+
         SceneObject mace = MaceModel(right.hand!, right);
         TurnMaceHand swap = right.SceneObject.AddComponent<TurnMaceHand>();
         swap.Hand_end_R = right.hand!.SceneObject;
@@ -80,6 +85,10 @@ public static partial class PlayerRig
     {
         var model = new SceneObject("HandModel", hand) { Layer = hand.SceneObject.Layer };
         model.Transform.LocalScale = new Vector3(0.75f);
+        // Far away the glove grows, so it still reads at the target.
+        GloveSize size = model.AddComponent<GloveSize>();
+        size.rig = hand.Parent;
+        size.baseScale = 0.75f;
         var material = new Material(color);
         Part(model.Transform, PrimitiveMesh.Cube, "Palm", Vector3.Zero, new Vector3(0.15f, 0.05f, 0.14f), material);
         for (int i = 0; i < 4; i++)

@@ -24,7 +24,28 @@ public static partial class PlayerRig
         Image dot = UIFactory.Image(crosshair.Transform, "Dot", Sprite.Circle(), new Color(1, 1, 1, 0.95f), new Vector2(6));
         dot.RaycastTarget = false;
 
+        // The on-screen controls live in one holder that appears for a player who touches.
+        RectTransform touch = UIFactory.Panel(root, "TouchControls");
+        touch.Stretch();
+        TouchControls touchControls = canvas.SceneObject.AddComponent<TouchControls>();
+        touchControls.controls = touch.SceneObject;
+        // A dark pill behind the words, so they read over any wall.
+        var promptSize = new Vector2(420, 52);
+        Image pill = UIFactory.Image(root, "LookPrompt", Sprite.RoundedRect(26), new Color(0.04f, 0.03f, 0.1f, 0.72f), promptSize);
+        pill.RectTransform.Place(Align.Center, new Vector2(0, -72), promptSize);
+        pill.RaycastTarget = false;
+        Label look = UIFactory.Label(pill.Transform, "Text", NXVLocalizationSystem.GetText(ControlTexts.ClickToLook), 28, Color.White, promptSize);
+        look.RectTransform.Stretch(new Padding(16, 16, 4, 4));
+        look.Bold = true;
+        look.AutoSize = true;
+        look.MinFontSize = 14;
+        look.Wrap = false;
+        look.RaycastTarget = false;
+        canvas.SceneObject.AddComponent<LookPrompt>().prompt = pill.SceneObject;
+        root = touch.Transform;
+
         Joystick joystick = UIFactory.Joystick(root, "Joystick", JoystickSize);
+        touchControls.joystick = joystick;
         joystick.SceneObject.GetComponent<RectTransform>()!.Place(Align.BottomLeft, new Vector2(70, 60), new Vector2(JoystickSize));
 
         Button jumpButton = RoundButton(root, "JumpButton", "JUMP", null, new Color(1, 1, 1, 0.45f), JumpSize, new Vector2(-60, 50));
@@ -33,6 +54,7 @@ public static partial class PlayerRig
 
         HandButtons right = HandButton(root, "RightHandButton", HandButtons.HandType.Right, RedHandColor, new Vector2(-60, 50 + JumpSize + 30));
         HandButtons left = HandButton(root, "LeftHandButton", HandButtons.HandType.Left, BlueHandColor, new Vector2(-60 - JumpSize - 30, 50));
+        touch.SceneObject.SetActive(InputDevices.ShowTouchControls);
         return new Hud(canvas, joystick, jump, left, right, crosshair);
     }
 

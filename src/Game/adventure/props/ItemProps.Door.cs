@@ -76,6 +76,11 @@ public static partial class ItemProps
         door.backCollider = blocker;
         door.animDoor = animator;
         door.AutoOpenWhenPlayerEnter = o.AutoOpen;
+        if (o.Kind == DoorKind.Swing)
+        {
+            door.swingFront = animator.Machine;
+            door.swingBack = DoorMachine(o, w, side, towardBack: true);
+        }
         door.Collider = PropLook.Box(root, new Vector3(0, h * 0.5f, 0), new Vector3(w, h, MathF.Max(0.5f, o.VolumeDepth)), trigger: true);
         return door;
     }
@@ -131,14 +136,14 @@ public static partial class ItemProps
     }
 
     /// <summary>Opening and closing clips: the leaf's motion plus the lamp over the door turning green.</summary>
-    static StateMachine DoorMachine(DoorOptions o, float w, float side)
+    static StateMachine DoorMachine(DoorOptions o, float w, float side, bool towardBack = false)
     {
         const float seconds = DoorItemMission.ColliderDelay;
         var opening = new AnimationClip("DoorOpen");
         var closing = new AnimationClip("DoorClose");
         if (o.Kind == DoorKind.Swing)
         {
-            float degrees = -side * o.SwingDegrees;
+            float degrees = -side * o.SwingDegrees * (towardBack ? -1 : 1);
             opening.AddRelative("Leaf Mount", AnimatedProperty.EulerY, new CurveKey(0, 0, KeyInterpolation.Smooth), new CurveKey(seconds, degrees));
             closing.AddRelative("Leaf Mount", AnimatedProperty.EulerY, new CurveKey(0, degrees, KeyInterpolation.Smooth), new CurveKey(seconds, 0));
         }

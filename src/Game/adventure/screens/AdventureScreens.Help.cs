@@ -58,21 +58,32 @@ public static partial class AdventureScreens
         stack.Direction = Axis.Horizontal;
         stack.Spacing = 18;
         stack.ChildAlignment = Align.Top;
-        var cards = new (Sprite Picture, string Caption)[]
+        // Each card says it for the device in use: keys and mouse, a gamepad, or touch.
+        var cards = new (Sprite Touch, Sprite Keys, Sprite Pad, string KeysText, string PadText, string TouchText, GameAction[] Bound)[]
         {
-            (HelpPictures.Walk, ScreenTexts.WalkCaption),
-            (HelpPictures.Look, ScreenTexts.LookCaption),
-            (HelpPictures.FireHands, ScreenTexts.FireHandsCaption),
-            (HelpPictures.Jump, ScreenTexts.JumpCaption),
-            (HelpPictures.MissionLine, ScreenTexts.MissionLineCaption),
+            (HelpPictures.Walk, HelpPictures.WalkKeys, HelpPictures.PadWalk, ControlTexts.WalkKeys, ControlTexts.WalkPad, ScreenTexts.WalkCaption,
+                [GameAction.MoveForward, GameAction.MoveLeft, GameAction.MoveBack, GameAction.MoveRight]),
+            (HelpPictures.Look, HelpPictures.LookMouse, HelpPictures.PadLook, ControlTexts.LookMouse, ControlTexts.LookPad, ScreenTexts.LookCaption, []),
+            (HelpPictures.FireHands, HelpPictures.FireMouse, HelpPictures.PadFire, ControlTexts.FireMouse, ControlTexts.FirePad, ScreenTexts.FireHandsCaption,
+                [GameAction.LeftHand, GameAction.RightHand]),
+            (HelpPictures.Jump, HelpPictures.JumpKey, HelpPictures.PadJump, ControlTexts.JumpKey, ControlTexts.JumpPad, ScreenTexts.JumpCaption, [GameAction.Jump]),
+            (HelpPictures.MissionLine, HelpPictures.MissionLine, HelpPictures.MissionLine, ScreenTexts.MissionLineCaption, ScreenTexts.MissionLineCaption,
+                ScreenTexts.MissionLineCaption, []),
         };
         var cardSize = new Vector2(180, 180);
-        foreach ((Sprite picture, string caption) in cards)
+        foreach (var c in cards)
         {
             RectTransform cell = UIFactory.Panel(row.Transform, "Card");
             cell.Place(Align.Center, Vector2.Zero, new Vector2(cardSize.X, 330));
-            Image card = PictureCard(cell.Transform, "Picture", picture, Text(caption), cardSize, 24, stack.Spacing);
+            Image card = PictureCard(cell.Transform, "Picture", c.Keys, Text(c.KeysText), cardSize, 24, stack.Spacing);
             card.RectTransform.Place(Align.Top, Vector2.Zero, cardSize);
+            // The card says it, and shows it, for the device in use: keys and mouse, a gamepad, or touch.
+            DeviceCaption caption = DeviceCaption.On(card.Transform.Find("Caption")!.SceneObject.GetComponent<Label>()!, c.KeysText, c.PadText, c.TouchText, c.Bound);
+            caption.picture = card;
+            caption.keyboardPicture = c.Keys;
+            caption.gamepadPicture = c.Pad;
+            caption.touchPicture = c.Touch;
+            caption.Refresh(force: true);
         }
 
         Button skip = ScreenTheme.IconButton(panel.Transform, "SkipButton", Icons.Check, Text(ScreenTexts.Skip), new Vector2(280, 96), ScreenTheme.Pink);

@@ -43,6 +43,8 @@ public static partial class AdventureScreens
         TutorialView tutorial = BuildTutorial(canvasRoot);
         WinView win = BuildWin(canvasRoot);
         LoseView lose = BuildLose(canvasRoot);
+        // Last, so it draws over the screens it can open (the tutorial hides it while up).
+        PauseMenu.Build(canvasRoot);
         return new AdventureScreenSet(hud, help, tutorial, win, lose);
     }
 }

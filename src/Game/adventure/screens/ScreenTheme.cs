@@ -32,6 +32,8 @@ public static class ScreenTheme
     {
         RectTransform holder = UIFactory.Panel(parent, name);
         holder.Place(Align.Center, position ?? Vector2.Zero, size);
+        // Shrinks to any window and keeps off the ad banner.
+        ScreenFit.On(holder);
         Image glow = UIFactory.Image(holder.Transform, "Glow", Rim(38, 10), rim with { A = 0.2f });
         glow.RectTransform.Stretch(Padding.All(-10));
         glow.RaycastTarget = false;

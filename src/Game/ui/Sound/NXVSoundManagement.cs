@@ -71,6 +71,18 @@ public sealed class NXVSoundManagement : Behaviour
         if (_instance == this) _instance = null;
     }
 
+    [NotCopied] int appliedSettings = -1;
+
+    /// <summary>The player's music and effects volumes over each sound's own, whenever a setting changes.</summary>
+    protected override void OnUpdate()
+    {
+        if (appliedSettings == GameSettings.Version) return;
+        appliedSettings = GameSettings.Version;
+        float music = GameSettings.MusicVolume.Value, effects = GameSettings.EffectsVolume.Value;
+        foreach (NXVSound sound in sounds ?? [])
+            if (sound?.source is { } source) source.Volume = sound.volume * (sound.loop ? music : effects);
+    }
+
     /// <summary>Plays the named sound under its switch; an unknown name does nothing.</summary>
     public void Play(string name)
     {

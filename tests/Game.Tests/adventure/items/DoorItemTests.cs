@@ -145,4 +145,22 @@ public sealed class DoorItemTests : ItemFixture
         door.SetActiveFalseTimelineMap();
         Assert.False(cut.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(-2f, false)]
+    [InlineData(-2f, true)]
+    [InlineData(2f, false)]
+    public void SwingDoor_OpensAwayFromThePlayer_WhicheverSideTheyStand(float playerZ, bool mirror)
+    {
+        var (_, door) = OneDoor(new DoorOptions { Kind = DoorKind.Swing, Mirror = mirror });
+        Rigidbody player = PlayerBody();
+        player.Transform.Position = door.Transform.TransformPoint(new Vector3(0, 0.9f, playerZ));
+        Host.Step(3);
+
+        door.Oncompleted();
+        Host.Advance(1.2);
+
+        Vector3 leaf = door.Transform.InverseTransformPoint(door.backCollider!.Transform.Position);
+        Assert.True(MathF.Sign(leaf.Z) == -MathF.Sign(playerZ), $"the leaf swung to z {leaf.Z} with the player at z {playerZ}");
+    }
 }

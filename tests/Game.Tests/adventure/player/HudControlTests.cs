@@ -46,6 +46,7 @@ public sealed class HudControlTests
     public void LoadingTheSceneAgain_GivesAFreshWorkingPlayer()
     {
         using var host = new HeadlessHost();
+        InputDevices.ForceTouchControls = true;
         Engine.Scenes.Register("PlayerRoom", _ =>
         {
             PlayerScene.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -54,7 +55,7 @@ public sealed class HudControlTests
         host.Load("PlayerRoom");
         InputManager? first = InputManager.Instance;
         Assert.NotNull(first);
-        Assert.Same(SceneObject.FindFirst<Engine.UI.Joystick>(), first.joystick);
+        Assert.Same(SceneObject.FindFirst<Engine.UI.Joystick>(includeInactive: true), first.joystick);
 
         // The same scene again: a fresh player, input manager and joystick, all wired up.
         host.Load("PlayerRoom");
@@ -63,7 +64,7 @@ public sealed class HudControlTests
         Assert.NotNull(second);
         Assert.NotSame(first, second);
         Assert.True(second.joystick.Exists());
-        Assert.Same(SceneObject.FindFirst<Engine.UI.Joystick>(), second.joystick);
+        Assert.Same(SceneObject.FindFirst<Engine.UI.Joystick>(includeInactive: true), second.joystick);
         PlayerInteract? interact = PlayerScript.Get<PlayerInteract>();
         Assert.NotNull(interact);
         Assert.True(interact.crosshair.Exists());

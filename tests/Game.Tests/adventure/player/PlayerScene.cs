@@ -26,9 +26,11 @@ internal sealed class PlayerScene
 {
     public const float WallZ = 12f;
 
-    public PlayerScene(HeadlessHost host, Vector3? crateAt = null, float yaw = 0)
+    /// <param name="touchControls">The on-screen joystick and buttons from the start, as on a phone.</param>
+    public PlayerScene(HeadlessHost host, Vector3? crateAt = null, float yaw = 0, bool touchControls = true)
     {
         Host = host;
+        InputDevices.ForceTouchControls = touchControls;
         Floor = StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
         Wall = StaticBox("Wall", new Vector3(0, 2, WallZ + 0.5f), new Vector3(30, 4, 1));
         Crate = DynamicCrate("Crate", crateAt ?? new Vector3(0, 0.5f, 6));

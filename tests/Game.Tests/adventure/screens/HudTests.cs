@@ -69,9 +69,32 @@ public sealed class HudTests : IDisposable
             Rect help = Hud.HelpButton!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
             var screen = new Rect(0, 0, w, h);
             Assert.True(Inside(bar, screen) && Inside(help, screen), $"{w}x{h}: {bar} {help}");
-            Assert.False(bar.Overlaps(help), $"{w}x{h}");
+            Assert.False(bar.Overlaps(help), $"{w}x{h}: {bar} {help}");
             Assert.True(bar.Y > h * 0.75f, $"{w}x{h}: the line belongs at the top");
         }
+    }
+
+    [Fact]
+    public void MissionLine_CountsTheItems_AndTicksAMissionOffWithAChime()
+    {
+        chapter.Start();
+        chapter.Host.Step();
+        Assert.Equal("0/2", Hud.CountText);
+
+        chapter.First.ItemsMissions[0].Oncompleted();
+        chapter.Host.Step();
+        Assert.Equal("1/2", Hud.CountText);
+        Assert.False(Hud.IsTickShowing);
+
+        chapter.First.ItemsMissions[1].Oncompleted();
+        chapter.Host.Step();
+        Assert.True(Hud.IsTickShowing);
+        Assert.True(NXVSoundManagement.instance.IsPlaying("MissionDone"));
+        Assert.Equal(NXVLocalizationSystem.GetText(MissionGuides.FindBatteries.Description), Hud.QuestHolderText!.Text);
+        Assert.Equal("0/2", Hud.CountText);
+
+        chapter.Host.Advance(SafeAreaView.TickSeconds + 0.2);
+        Assert.False(Hud.IsTickShowing);
     }
 
     static bool Inside(Rect r, Rect screen) => r.X >= screen.X && r.Y >= screen.Y && r.XMax <= screen.XMax && r.YMax <= screen.YMax;

@@ -19,6 +19,13 @@ namespace CSDK.Ads.Simulation
         [NotCopied] RectTransform? banner;
         [NotCopied] Label? bannerText;
 
+        /// <summary>The banner strip's height in reference units; screens keep their panels clear of it.</summary>
+        public const float BannerHeight = 56f;
+
+        /// <summary>Localisation keys of the simulated ads' texts.</summary>
+        public const string BannerText = "AD  ·  Reachbound Arcade: play free", RewardedTitle = "REWARDED VIDEO", AdTitle = "ADVERTISEMENT",
+            Pitch = "REACHBOUND ARCADE\nFive chapters. Two hands. No way out.";
+
         public static AdOverlay Build(Transform parent)
         {
             Canvas canvas = UIFactory.Canvas("[AdOverlay]", sortOrder: SortOrder);
@@ -34,7 +41,7 @@ namespace CSDK.Ads.Simulation
             banner = UIFactory.Panel(root, "Banner");
             Image bannerBack = banner.SceneObject.AddComponent<Image>();
             bannerBack.Color = new Color(0.1f, 0.1f, 0.16f, 0.92f);
-            bannerText = UIFactory.Label(banner.Transform, "Text", "AD  ·  Reachbound Arcade: play free", 20, new Color(1f, 0.85f, 0.3f), new Vector2(320, 50));
+            bannerText = UIFactory.Label(banner.Transform, "Text", NXVLocalizationSystem.GetText(BannerText), 20, new Color(1f, 0.85f, 0.3f), new Vector2(320, 50));
             bannerText.RectTransform.Stretch();
 
             fullScreen = UIFactory.Panel(root, "Show");
@@ -45,7 +52,7 @@ namespace CSDK.Ads.Simulation
             card.RectTransform.Place(Align.Center, new Vector2(0, 20), new Vector2(760, 420));
             title = UIFactory.Label(card.Transform, "Title", "", 30, new Color(1f, 0.85f, 0.3f), new Vector2(700, 50));
             title.RectTransform.Place(Align.Top, new Vector2(0, -30), new Vector2(700, 50));
-            pitch = UIFactory.Label(card.Transform, "Pitch", "REACHBOUND ARCADE\nFive chapters. Two hands. No way out.", 40, Color.White, new Vector2(700, 200));
+            pitch = UIFactory.Label(card.Transform, "Pitch", NXVLocalizationSystem.GetText(Pitch), 40, Color.White, new Vector2(700, 200));
             pitch.RectTransform.Place(Align.Center, new Vector2(0, 10), new Vector2(700, 200));
             pitch.Bold = true;
             Image track = UIFactory.Image(card.Transform, "Track", null, new Color(1f, 1f, 1f, 0.12f), new Vector2(640, 12));
@@ -74,7 +81,7 @@ namespace CSDK.Ads.Simulation
             if (show is not null)
             {
                 bool rewarded = show.Format == AdFormat.Rewarded;
-                title!.Text = rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT";
+                title!.Text = NXVLocalizationSystem.GetText(rewarded ? RewardedTitle : AdTitle);
                 progress!.FillAmount = show.Duration <= 0 ? 1 : MathX.Clamp01(show.Elapsed / show.Duration);
                 int secs = (int)MathF.Ceiling(show.Remaining);
                 countdown!.Text = rewarded
@@ -89,7 +96,7 @@ namespace CSDK.Ads.Simulation
             {
                 float w = net.BannerWidth * 2f; // points to reference pixels at a phone's density
                 Align edge = net.BannerPosition == BannerPosition.Top ? Align.Top : Align.Bottom;
-                banner.Place(edge, Vector2.Zero, new Vector2(w, 56));
+                banner.Place(edge, Vector2.Zero, new Vector2(w, BannerHeight));
             }
         }
     }

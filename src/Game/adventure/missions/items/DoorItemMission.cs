@@ -10,6 +10,8 @@ using Engine.Physics;
 /// </summary>
 public class DoorItemMission : ItemsMission
 {
+    public override string? CompletedSound => null;
+
     public const string OpenTrigger = "Open";
     public const string CloseTrigger = "Close";
     public const string OpenSound = "Door_Open";
@@ -43,15 +45,33 @@ public class DoorItemMission : ItemsMission
         else CloseDoorAnim();
     }
 
+    /// <summary>
+    /// A swing door's two ways of opening: into its front (local -Z, the default) and into its
+    /// back. The door opens away from the player, so it never swings into them and shoves them.
+    /// </summary>
+    public Engine.Animation.StateMachine? swingFront, swingBack;
+
     public void OpenDoorAnim()
     {
         if (State == ItemState.InProcess) return;
         if (animDoor.Exists())
         {
+            if (swingFront is not null && swingBack is not null)
+            {
+                Engine.Animation.StateMachine way = PlayerInFront() ? swingBack : swingFront;
+                if (animDoor!.Machine != way) animDoor.Machine = way;
+            }
             animDoor!.SetTrigger(OpenTrigger);
             ItemWalk.PlaySound(OpenSound);
         }
         Run(SetColliderFalse());
+    }
+
+    /// <summary>The player stands on the door's front (local -Z) side.</summary>
+    bool PlayerInFront()
+    {
+        Transform? player = GameManagers.Instance?.player?.Transform ?? SceneObject.FindWithTag(ItemTags.Player)?.Transform;
+        return player is not null && Transform.InverseTransformPoint(player.Position).Z < 0;
     }
 
     public void CloseDoorAnim()

@@ -8,6 +8,9 @@ using Engine.Animation;
 /// </summary>
 public class LeverItemMission : HandTouchItemMission
 {
+    public override string? CompletedSound => "LeverClick";
+    public override bool LightsWhenDone => true;
+
     public enum LeverTypeLevel { openSwitchMission = 0, runFromMonster = 1 }
 
     public const string OpenTrigger = "Open";

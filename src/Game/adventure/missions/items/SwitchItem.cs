@@ -8,6 +8,9 @@ using Engine;
 /// </summary>
 public class SwitchItem : HandTouchItemMission
 {
+    public override string? CompletedSound => null;
+    public override bool LightsWhenDone => true;
+
     public const string SwitchSound = "Switch";
 
     public SceneObject? SwitchOff, SwitchOn, LightWallOff, LightWallOn;
