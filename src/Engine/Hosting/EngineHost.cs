@@ -102,13 +102,38 @@ public class EngineHost : IDisposable
         if (disposed) return;
         disposed = true;
         EngineReset.TearDown(Runtime);
+        AfterDispose();
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>Runs once the runtime is torn down (its last saves written).</summary>
+    protected virtual void AfterDispose() { }
 }
 
-/// <summary>The engine host under the name tests and tools have always used.</summary>
-public sealed class HeadlessHost(string? dataPath = null, bool realClock = false, double frameDelta = 1.0 / 60.0)
-    : EngineHost(dataPath, realClock, frameDelta);
+/// <summary>
+/// The engine host under the name tests and tools have always used. Without a data folder it
+/// gets a scratch one of its own, removed at dispose: a test never reads or writes the player's
+/// real saves, nor another test's.
+/// </summary>
+public sealed class HeadlessHost : EngineHost
+{
+    readonly string? scratch;
+
+    public HeadlessHost(string? dataPath = null, bool realClock = false, double frameDelta = 1.0 / 60.0)
+        : base(dataPath ?? NewScratch(), realClock, frameDelta)
+    {
+        if (dataPath is null) scratch = Application.PersistentDataPath;
+    }
+
+    static string NewScratch() => Directory.CreateTempSubdirectory("reachbound-host-").FullName;
+
+    protected override void AfterDispose()
+    {
+        if (scratch is null) return;
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
 
 /// <summary>Hooks for a new host. Engine state lives in the runtime, so a new host starts clean by itself.</summary>
 public static class EngineReset
