@@ -14,7 +14,9 @@ internal readonly record struct ScriptEvent(double Time, int Line, Action<Script
 /// press/release/tap KEY, move X Y (pointer, pixels from the bottom-left), mousedown/mouseup
 /// [left|right|middle], click X Y (press and release one frame later), look DX DY (mouse
 /// motion without moving the pointer), scroll N, stick [PAD] left|right X Y, pad [PAD]
-/// press|release BUTTON (PAD 0 to 3, the first pad when left out), type TEXT, quit.
+/// press|release BUTTON (PAD 0 to 3, the first pad when left out), type TEXT, button NAME
+/// (click the middle of the reachable on-screen control of that name, wherever the layout put
+/// it), quit.
 /// </summary>
 internal static class InputScript
 {
@@ -113,6 +115,20 @@ internal static class InputScript
                 int at = raw.IndexOf("type", StringComparison.OrdinalIgnoreCase);
                 string typed = raw[(at + 4)..].Trim();
                 return [At(t, s => s.Type(typed))];
+            case "button":
+                if (a.Length != 1) { error = "button needs the name of one on-screen control."; return []; }
+                string name = a[0];
+                return [At(t, s =>
+                {
+                    (string Name, Engine.Rect Rect)? control = Hosting.UiDump.ReachableControls().FirstOrDefault(c => c.Name == name);
+                    if (control is not { } c)
+                    {
+                        Log.Warning($"Input script line {line}: no control named {name} on screen.");
+                        return;
+                    }
+                    s.MoveMouse(c.Rect.Center);
+                    s.MouseDown();
+                }), At(t + 1e-6, s => s.MouseUp())];
             case "quit":
                 return [At(t, _ => Application.Quit())];
             default:

@@ -14,7 +14,10 @@ public sealed class LayoutSmokeTests : IDisposable
     static readonly (int W, int H)[] Sizes =
         [(800, 600), (1280, 720), (1920, 1080), (2560, 1440), (1024, 768), (1680, 1050), (2560, 1080), (720, 1280)];
 
-    // Chapter 1 starts with the how-to-play cards: Escape closes them, a second Escape pauses.
+    // A fresh data folder first asks about privacy: ACCEPT clears it. Chapter 1 starts with the
+    // how-to-play cards: Escape closes them, a second Escape pauses.
+    const string AcceptPolicy = "0.3 button AcceptButton\n";
+
     static readonly Dictionary<string, (string Scene, string Script, int MinControls)> Screens = new()
     {
         ["Home"] = ("Home", "", 8),
@@ -42,12 +45,9 @@ public sealed class LayoutSmokeTests : IDisposable
         string dump = Path.Combine(folder, name + ".txt"), shot = Path.Combine(folder, name + ".png");
         var args = new List<string> { "--scene", scene, "--window", $"{width}x{height}", "--frames", "150", "--fixed-step", "--mute",
             "--screenshot", shot, "--data-dir", Path.Combine(folder, "data-" + name) };
-        if (script.Length > 0)
-        {
-            string file = Path.Combine(folder, name + ".input");
-            File.WriteAllText(file, script);
-            args.AddRange(["--input-script", file]);
-        }
+        string file = Path.Combine(folder, name + ".input");
+        File.WriteAllText(file, AcceptPolicy + script);
+        args.AddRange(["--input-script", file]);
         GameProcess.Outcome run = GameProcess.Run(args, windowed: true, new Dictionary<string, string?> { ["REACHBOUND_UI_DUMP"] = dump });
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
 
