@@ -10,6 +10,8 @@ namespace Desktop.Launch;
 internal sealed class QuitSignals : IDisposable
 {
     readonly PosixSignalRegistration[] registrations;
+    // The signal arrives on a thread of its own, outside the game's flow: quit that game, not a fresh one.
+    readonly Runtime runtime = Runtime.Current;
     int received;
 
     QuitSignals()
@@ -29,6 +31,7 @@ internal sealed class QuitSignals : IDisposable
     {
         if (Interlocked.Increment(ref received) > 1) return;
         context.Cancel = true;
+        Runtime.MakeCurrent(runtime);
         Application.Quit();
     }
 
