@@ -240,6 +240,21 @@ public sealed class HubFlowTests : HubFixture
     }
 
     [Fact]
+    public void SettingsPanel_OpensTheGamesFullSettings_AndBackReturnsToThePanel()
+    {
+        OpenHub();
+        Click(Panel<HomePanel>().settingsBtn!);
+        Button all = SceneObject.Find("AllSettingsButton")!.GetComponent<Button>()!;
+        Click(all);
+        Host.Step();
+        Assert.NotNull(SettingsScreen.Active);
+        Host.ScriptedInput.Tap(Engine.Key.Escape);
+        Host.Step(3);
+        Assert.Null(SettingsScreen.Active);
+        Assert.True(Panel<SettingsPanel>().SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TimedLevelsButton_SaysSoWhenItsSceneIsMissing_AndStaysInTheHub()
     {
         OpenHub();

@@ -264,13 +264,15 @@ internal static class HubPanels
     {
         Transform t = Root(root).Transform;
         Shade(t, Dim);
-        Image card = AdsItemScreens.Card(t, "Card", new Vector2(560, 460), SceneStyle.NeonBlue);
+        Image card = AdsItemScreens.Card(t, "Card", new Vector2(560, 550), SceneStyle.NeonBlue);
         HubContent.Text(card.Transform, "Title", L("SETTINGS"), 44, SceneStyle.NeonBlue, new Vector2(0, -26), new Vector2(500, 60), bold: true);
         SettingsPanel panel = root.AddComponent<SettingsPanel>();
         (panel.audioOn, panel.audioOff) = Switch(card.Transform, "Sound", L("SOUND"), Icons.SoundOn, Icons.SoundOff, -120);
         (panel.vibrateOn, panel.vibrateOff) = Switch(card.Transform, "Vibrate", L("VIBRATION"), Icons.Vibrate, Icons.Vibrate, -220);
         panel.rateUsBtn = HubContent.NeonButton(card.Transform, "RateUsButton", L("RATE US"), SceneStyle.Gold, new Vector2(-120, -330), new Vector2(200, 76), Align.Top);
         panel.backBtn = HubContent.NeonButton(card.Transform, "BackButton", L("BACK"), SceneStyle.Panel with { A = 1f }, new Vector2(120, -330), new Vector2(200, 76), Align.Top);
+        // The game's full settings (volumes, controls, keys, display) over the hub's own two switches.
+        panel.allSettingsBtn = HubContent.NeonButton(card.Transform, "AllSettingsButton", L("ALL SETTINGS"), SceneStyle.NeonBlue, new Vector2(0, -430), new Vector2(440, 76), Align.Top);
     }
 
     /// <summary>One switch row: the ON face and the OFF face, each a button showing its state.</summary>

@@ -295,6 +295,9 @@ namespace Orvendel
         public SceneObject? audioOn, audioOff, vibrateOn, vibrateOff;
         public Button? rateUsBtn, backBtn;
 
+        /// <summary>Opens the game's full settings screen over the hub.</summary>
+        public Button? allSettingsBtn;
+
         protected override void OnCreate() => UIManagerRVX.Instance.OpenSettings += () => SceneObject.SetActive(true);
 
         protected override void OnStart()
@@ -305,6 +308,11 @@ namespace Orvendel
             Wire(vibrateOff, () => SetVibrate(true));
             rateUsBtn?.Clicked.Add(OnClick_RateUs_Btn);
             backBtn?.Clicked.Add(OnClick_Back_Btn);
+            allSettingsBtn?.Clicked.Add(() =>
+            {
+                SoundManager.PlayIfPresent(SFX.Button);
+                SettingsScreen.Open(Transform);
+            });
             SceneObject.SetActive(false);
         }
 
