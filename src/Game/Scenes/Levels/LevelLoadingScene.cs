@@ -10,7 +10,7 @@ public sealed class LevelLoadingScene : SceneDefinition
     public const string SceneName = Orvendel.GameController.LevelLoadingScene;
 
     /// <summary>Where the player goes from the notice that no level is left.</summary>
-    public static string BackScene { get; set; } = GameScenes.StartScene;
+    public static string BackScene => Versus.VersusScene.SceneName;
 
     public override string Name => SceneName;
 

@@ -22,13 +22,28 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output) : LevelFixtu
         Host.Step(2);
     }
 
+    /// <summary>As a player gets there: the title (accepting the privacy notice), VERSUS, then the hub's TIMED LEVELS.</summary>
+    void OpenTheLoaderFromTheHub()
+    {
+        Host.Load(Game.Content.BootScene.SceneName);
+        Host.Step(2);
+        if (Bot.OnScreen("AcceptButton")) Bot.Click("AcceptButton");
+        Bot.Click("VersusButton");
+        Bot.WaitFor(() => Engine.Scenes.Active.Name == Game.Content.Versus.VersusScene.SceneName, 1, "VERSUS did not open the hub");
+        Bot.WaitFor(() => Bot.OnScreen("TimedLevelsButton"), 2, "the hub's home panel never showed");
+        Host.Step(2);
+        Bot.Click("TimedLevelsButton");
+        Bot.WaitFor(() => Engine.Scenes.Active.Name.StartsWith("Level_", StringComparison.Ordinal), 3, "TIMED LEVELS opened no level");
+        Host.Step(2);
+    }
+
     static (int Gold, int Unlock) Stored() =>
         (Utils.AntiCheat.GetInt(GameDataHandler.KEY_GOLD, -1), Utils.GameSaver.GetInt(GameDataHandler.KEY_UNLOCK_LEVEL, -1));
 
     [Fact]
-    public void AllFiveLevels_WonInOrder_SaveTheGoldAndTheUnlockedLevelAfterEach()
+    public void AllFiveLevels_WonInOrder_FromTheHub_SaveTheGoldAndTheUnlockedLevelAfterEach()
     {
-        OpenTheLoader();
+        OpenTheLoaderFromTheHub();
         Assert.Equal("Level_0", Engine.Scenes.Active.Name); // a first start opens the first level
         int gold = GameDataHandler.Instance.Gold;
         for (int level = 1; level <= 5; level++)
@@ -56,7 +71,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output) : LevelFixtu
         Utils.LevelLoading loader = SceneObject.FindFirst<Utils.LevelLoading>()!;
         Assert.True(loader.noLevelNotice!.ActiveInHierarchy, "after the last level the player is not told");
         Bot.Click("BackButton");
-        Bot.WaitFor(() => Engine.Scenes.Active.Name == LevelLoadingScene.BackScene, 1, "BACK did not leave the loader");
+        Bot.WaitFor(() => Engine.Scenes.Active.Name == Game.Content.Versus.VersusScene.SceneName, 1, "BACK did not return to the hub");
     }
 
     void GetCaught()
