@@ -71,6 +71,41 @@ public sealed class ModePlaythroughTests : HubFixture
     }
 
     [Fact]
+    public void OnTwoPads_EachPlayerHasTheirOwn_AndTheKeyboardNoLongerDrawsForRed()
+    {
+        Keys.Pad(0).Connected = true;
+        Keys.Pad(2).Connected = true;
+        OpenHub();
+        StartTwoPlayers(3);
+        Assert.Equal((PlayerDevice.Gamepad0, PlayerDevice.Gamepad2), (Players.Get(PlayerSlot.P1).Device, Players.Get(PlayerSlot.P2).Device));
+        QuickDrawRules rules = Mode<QuickDrawGame>().CurrentRules;
+        PlayUntilResult(() =>
+        {
+            // The keyboard's red key draws first every time: it must not count for the red pad's player.
+            Tap(Key.F, rules.Phase == QuickDrawRules.Lamp.Go && rules.PhaseTime > 0.05f);
+            bool blue = rules.Phase == QuickDrawRules.Lamp.Go && rules.PhaseTime > 0.18f;
+            if (blue) Keys.Pad(2).Press(GamepadButton.South); else Keys.Pad(2).Release(GamepadButton.South);
+        }, 60);
+        Assert.Equal(QuickDrawRules.RoundsToWin, rules.ScoreP2);
+        ExpectResult("BLUE WIN", GamePlayer.P2);
+    }
+
+    [Theory]
+    [InlineData(new int[0], true, PlayerDevice.KeyboardLeft, PlayerDevice.KeyboardRight)]
+    [InlineData(new[] { 1 }, true, PlayerDevice.KeyboardLeft, PlayerDevice.Gamepad1)]
+    [InlineData(new[] { 1, 3 }, true, PlayerDevice.Gamepad1, PlayerDevice.Gamepad3)]
+    [InlineData(new[] { 0, 1, 2 }, true, PlayerDevice.Gamepad0, PlayerDevice.Gamepad1)]
+    [InlineData(new[] { 2 }, false, PlayerDevice.Merged, PlayerDevice.KeyboardRight)]
+    public void Seats_GoToConnectedPadsFirst_ThenTheKeyboardHalves_AndALonePlayerHasEverything(int[] pads, bool twoPlayers, PlayerDevice red, PlayerDevice blue)
+    {
+        foreach (int p in pads) Keys.Pad(p).Connected = true;
+        Host.Step();
+        Seats.ForMatch(twoPlayers);
+        Assert.Equal(red, Players.Get(PlayerSlot.P1).Device);
+        Assert.Equal(blue, Players.Get(PlayerSlot.P2).Device);
+    }
+
+    [Fact]
     public void ClawCatch_RedRunsUnderThePrizes_RedWins()
     {
         OpenHub();

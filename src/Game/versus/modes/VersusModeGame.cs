@@ -65,6 +65,7 @@ namespace Orvendel.Modes
             Rules = MakeRules(seed);
             if (rvx.botP1 is { } red) botP1 = MakeBot(red, GamePlayer.P1, seed + 11);
             if (!rvx.PvsP) botP2 = MakeBot(rvx.botState, GamePlayer.P2, seed + 23);
+            Seats.ForMatch(twoPlayers: botP1 is null && botP2 is null);
             Kit = new MapBuilder(Transform);
             ambientBefore = SceneLighting.Ambient;
             BuildArena();
