@@ -66,6 +66,8 @@ public static class ToyScreens
     {
         const float slot = 58, gap = 8;
         RectTransform bar = UIFactory.Panel(canvas, "UI_Inventory");
+        // A part of the HUD: drawn first, so every screen that opens over the play covers it.
+        bar.Transform.SetAsFirstSibling();
         var size = new Vector2(BarSlots * (slot + gap) + gap, slot + 40);
         // Below the mission line, which takes the top middle on a narrow window.
         bar.Place(Align.TopLeft, new Vector2(18, -122), size);
