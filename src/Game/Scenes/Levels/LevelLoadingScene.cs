@@ -10,7 +10,9 @@ public sealed class LevelLoadingScene : SceneDefinition
     public const string SceneName = Orvendel.GameController.LevelLoadingScene;
 
     /// <summary>Where the player goes from the notice that no level is left.</summary>
-    public static string BackScene { get; set; } = GameScenes.StartScene;
+    static readonly Engine.RuntimeLocal<string> backScene = new(() => GameScenes.StartScene);
+
+    public static string BackScene { get => backScene.Value; set => backScene.Value = value; }
 
     public override string Name => SceneName;
 
