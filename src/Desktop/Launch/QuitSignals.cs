@@ -10,25 +10,29 @@ namespace Desktop.Launch;
 internal sealed class QuitSignals : IDisposable
 {
     readonly PosixSignalRegistration[] registrations;
+    readonly Runtime game;
     int received;
 
-    QuitSignals()
+    QuitSignals(Runtime game)
     {
+        this.game = game;
         registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal)];
     }
 
     /// <summary>Starts listening; null where the platform has no such signals.</summary>
-    public static QuitSignals? Install()
+    public static QuitSignals? Install(Runtime game)
     {
-        try { return new QuitSignals(); }
+        try { return new QuitSignals(game); }
         catch (PlatformNotSupportedException) { return null; }
     }
 
-    // Runs on a runtime thread: it only raises the flag the frame loop reads.
+    // Runs on a thread-pool thread: it only raises the game runtime's flag the frame loop reads
+    // (that thread has no runtime of its own; a bare Quit would ask a new one).
     void OnSignal(PosixSignalContext context)
     {
         if (Interlocked.Increment(ref received) > 1) return;
         context.Cancel = true;
+        Runtime.MakeCurrent(game);
         Application.Quit();
     }
 
