@@ -68,7 +68,7 @@ internal static class Launcher
             input = new InputScriptPlayer(script, engine.ScriptedInput);
         }
 
-        using QuitSignals? signals = QuitSignals.Install(engine.Runtime);
+        using QuitSignals? signals = QuitSignals.Install();
         int exit;
         try
         {

@@ -10,29 +10,28 @@ namespace Desktop.Launch;
 internal sealed class QuitSignals : IDisposable
 {
     readonly PosixSignalRegistration[] registrations;
-    readonly Runtime game;
+    // The signal arrives on a thread of its own, outside the game's flow: quit that game, not a fresh one.
+    readonly Runtime runtime = Runtime.Current;
     int received;
 
-    QuitSignals(Runtime game)
+    QuitSignals()
     {
-        this.game = game;
         registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal)];
     }
 
     /// <summary>Starts listening; null where the platform has no such signals.</summary>
-    public static QuitSignals? Install(Runtime game)
+    public static QuitSignals? Install()
     {
-        try { return new QuitSignals(game); }
+        try { return new QuitSignals(); }
         catch (PlatformNotSupportedException) { return null; }
     }
 
-    // Runs on a thread-pool thread: it only raises the game runtime's flag the frame loop reads
-    // (that thread has no runtime of its own; a bare Quit would ask a new one).
+    // Runs on a runtime thread: it only raises the flag the frame loop reads.
     void OnSignal(PosixSignalContext context)
     {
         if (Interlocked.Increment(ref received) > 1) return;
         context.Cancel = true;
-        Runtime.MakeCurrent(game);
+        Runtime.MakeCurrent(runtime);
         Application.Quit();
     }
 

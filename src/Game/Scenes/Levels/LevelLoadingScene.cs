@@ -10,9 +10,7 @@ public sealed class LevelLoadingScene : SceneDefinition
     public const string SceneName = Orvendel.GameController.LevelLoadingScene;
 
     /// <summary>Where the player goes from the notice that no level is left.</summary>
-    static readonly Engine.RuntimeLocal<string> backScene = new(() => GameScenes.StartScene);
-
-    public static string BackScene { get => backScene.Value; set => backScene.Value = value; }
+    public static string BackScene { get; set; } = GameScenes.StartScene;
 
     public override string Name => SceneName;
 
