@@ -2,21 +2,20 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Registers the game's built-in resources with the engine, once per process.</summary>
+/// <summary>
+/// Registers the game's built-in resources with the engine, once per runtime (each keeps its own
+/// providers). An asset already put in place under the same name (a tool's or a test's) is kept.
+/// </summary>
 public static class GameContent
 {
-    static bool registered;
-    static readonly Lock Gate = new();
+    static readonly RuntimeLocal<bool> registered = new();
 
     public static void EnsureRegistered()
     {
-        lock (Gate)
-        {
-            if (registered) return;
-            registered = true;
-            BuiltInResources.AddEmbeddedTexts(typeof(GameContent).Assembly);
-            QV.PoolContent.Register();
-            QV.Audio.Register();
-        }
+        if (registered.Value) return;
+        registered.Value = true;
+        BuiltInResources.AddEmbeddedTexts(typeof(GameContent).Assembly);
+        if (!BuiltInResources.Exists(nameof(QV.Pool))) QV.PoolContent.Register();
+        if (!BuiltInResources.Exists(nameof(QV.Audio))) QV.Audio.Register();
     }
 }

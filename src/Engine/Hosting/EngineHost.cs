@@ -24,7 +24,6 @@ public class EngineHost : IDisposable
         Runtime = Runtime.MakeCurrent(new Runtime());
         Application.IsPlaying = true;
         if (dataPath is not null) Application.SetPersistentDataPath(dataPath);
-        EngineReset.RaiseResetting();
         Input.Source = ScriptedInput;
         RealClock = realClock;
         FrameDelta = frameDelta;
@@ -135,17 +134,9 @@ public sealed class HeadlessHost : EngineHost
     }
 }
 
-/// <summary>Hooks for a new host. Engine state lives in the runtime, so a new host starts clean by itself.</summary>
-public static class EngineReset
+/// <summary>Ends runtimes. Engine and game state live in the runtime, so a new host starts clean by itself.</summary>
+internal static class EngineReset
 {
-    /// <summary>
-    /// Raised once a new host's runtime is current, for game code that still keeps a process-wide
-    /// cache; prefer <see cref="RuntimeLocal{T}"/>, which needs no reset.
-    /// </summary>
-    public static event Action? Resetting;
-
-    internal static void RaiseResetting() => Resetting?.Invoke();
-
     /// <summary>Ends the flow's previous runtime, if any, before a new host takes over.</summary>
     internal static void BeforeNewHost()
     {

@@ -11,8 +11,8 @@ public sealed partial class Device
 {
     public const string DefaultFileType = ".ea";
 
-    static Device? shipped;
-    static bool shippedRead;
+    // Read once for the process (it never changes); the lazy keeps parallel runtimes from seeing it half-read.
+    static readonly Lazy<Device?> shipped = new(ReadShipped);
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     /// <summary>The extension of record files: a dot and up to 15 ASCII letters or digits, so it can never name a path.</summary>
@@ -38,21 +38,21 @@ public sealed partial class Device
     }
 
     /// <summary>The file settings as shipped in the built-in resource, read once.</summary>
-    static Device? Shipped()
+    static Device? Shipped() => shipped.Value;
+
+    static Device? ReadShipped()
     {
-        if (shippedRead) return shipped;
-        shippedRead = true;
         try
         {
             using Stream? stream = typeof(Device).Assembly.GetManifestResourceStream("Device.json");
             if (stream is null) return null;
             using var reader = new StreamReader(stream);
-            shipped = Json.FromJson<Device>(reader.ReadToEnd());
+            return Json.FromJson<Device>(reader.ReadToEnd());
         }
         catch (Exception e) when (e is IOException or JsonFormatException or InvalidOperationException)
         {
             Log.Error($"The shipped file settings cannot be read: {e.Message}");
         }
-        return shipped;
+        return null;
     }
 }

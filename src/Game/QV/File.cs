@@ -10,11 +10,14 @@ namespace QV;
 /// </summary>
 public static class File
 {
+    static readonly RuntimeLocal<Dictionary<string, string>> blocked = new(() => new(StringComparer.Ordinal));
+    static readonly RuntimeLocal<HashSet<string>> keepSpare = new(() => new(StringComparer.Ordinal));
+
     /// <summary>Files that could not be opened this session (permissions, not a regular file), with why; they are never written.</summary>
-    static readonly Dictionary<string, string> Blocked = new(StringComparer.Ordinal);
+    static Dictionary<string, string> Blocked => blocked.Value;
 
     /// <summary>Files whose last good copy did not read this session; the copy is not replaced until they read again.</summary>
-    static readonly HashSet<string> KeepSpare = new(StringComparer.Ordinal);
+    static HashSet<string> KeepSpare => keepSpare.Value;
 
     internal const string ReadFailedMessage = "Can't deserialize, file format not found.\nAttemping create another file. \n";
 

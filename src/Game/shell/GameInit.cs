@@ -33,7 +33,9 @@ namespace Orvendel
 #endif
 
         /// <summary>The scene whose opening shows the master canvas; in every other scene it stays hidden.</summary>
-        public static string HubSceneName { get; set; } = "Versus";
+        static readonly RuntimeLocal<string> hubSceneName = new(() => "Versus");
+
+        public static string HubSceneName { get => hubSceneName.Value; set => hubSceneName.Value = value; }
 
         protected override void OnCreate()
         {

@@ -7,7 +7,9 @@ using Engine.UI;
 /// </summary>
 public sealed partial class Loader : Behaviour
 {
-    public static Loader? instance;
+    static readonly RuntimeLocal<Loader?> current = new();
+
+    public static Loader? instance { get => current.Value; set => current.Value = value; }
 
     public SceneObject? policyPopup;
     public Button? policyBtn;
@@ -18,8 +20,6 @@ public sealed partial class Loader : Behaviour
 
     /// <summary>Whether the loader's timed pause has run out.</summary>
     public bool StartUpEnded { get; private set; }
-
-    static Loader() => Engine.Hosting.EngineReset.Resetting += () => instance = null;
 
     protected override void OnCreate()
     {

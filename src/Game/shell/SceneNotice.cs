@@ -11,10 +11,10 @@ public sealed class SceneNotice : Behaviour
     public const string NotBuilt = "That chapter is not ready yet";
     public const float Seconds = 3f;
 
-    static SceneNotice() => Engine.Hosting.EngineReset.Resetting += () => Pending = null;
+    static readonly RuntimeLocal<string?> pending = new();
 
     /// <summary>A notice for the next scene that shows one.</summary>
-    public static string? Pending { get; set; }
+    public static string? Pending { get => pending.Value; set => pending.Value = value; }
 
     public Label? label;
 

@@ -54,9 +54,17 @@ namespace Orvendel
         public const string KEY_REVIEW = "revieww";
         const int StartingGold = 100;
 
-        public static event Action? OnDayChanged;
-        public static event Action<int>? OnGoldChanged;
-        public static event Action<int>? OnUnlockNewLevel;
+        sealed class Listeners
+        {
+            public Action? DayChanged;
+            public Action<int>? GoldChanged, UnlockNewLevel;
+        }
+
+        static readonly RuntimeLocal<Listeners> listeners = new(() => new Listeners());
+
+        public static event Action? OnDayChanged { add => listeners.Value.DayChanged += value; remove => listeners.Value.DayChanged -= value; }
+        public static event Action<int>? OnGoldChanged { add => listeners.Value.GoldChanged += value; remove => listeners.Value.GoldChanged -= value; }
+        public static event Action<int>? OnUnlockNewLevel { add => listeners.Value.UnlockNewLevel += value; remove => listeners.Value.UnlockNewLevel -= value; }
 
         int _unlockLevel;
         readonly int _key = 0;
@@ -92,7 +100,7 @@ namespace Orvendel
         protected override void OnPhysicsStep()
         {
             // The start of day is never advanced: once a day has passed the signal repeats every step.
-            if (UtcClock() - _startOfDay >= TimeSpan.FromHours(24)) OnDayChanged?.Invoke();
+            if (UtcClock() - _startOfDay >= TimeSpan.FromHours(24)) listeners.Value.DayChanged?.Invoke();
         }
 
         public void Load()
@@ -110,14 +118,14 @@ namespace Orvendel
         {
             GameSaver.SetInt(KEY_UNLOCK_LEVEL, value);
             _unlockLevel = value;
-            OnUnlockNewLevel?.Invoke(value);
+            listeners.Value.UnlockNewLevel?.Invoke(value);
         }
 
         public void AddGold(int value)
         {
             _gold += value;
             AntiCheat.SetInt(KEY_GOLD, _gold);
-            OnGoldChanged?.Invoke(value);
+            listeners.Value.GoldChanged?.Invoke(value);
         }
 
         public bool MinusGold(int value)
@@ -125,7 +133,7 @@ namespace Orvendel
             if (_gold < value) return false;
             _gold -= value;
             AntiCheat.SetInt(KEY_GOLD, _gold);
-            OnGoldChanged?.Invoke(-value);
+            listeners.Value.GoldChanged?.Invoke(-value);
             return true;
         }
 

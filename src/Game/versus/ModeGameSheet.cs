@@ -28,7 +28,7 @@ namespace Orvendel
 [Serializable]
 public sealed class ModeGameSheet
 {
-    static readonly OrderedDictionary<int, ModeGameSheet> dictionary = [];
+    static readonly Engine.RuntimeLocal<OrderedDictionary<int, ModeGameSheet>> catalogue = new(() => []);
 
     public bool isActive = true;
     public int idPrefab;
@@ -45,9 +45,9 @@ public sealed class ModeGameSheet
     public string Title => idPrefab.ToString(System.Globalization.CultureInfo.InvariantCulture) + " _ " + name + (isActive ? "" : "_ Disable");
 
     /// <summary>The entry for <paramref name="id"/>; a missing id throws, as any missing key does.</summary>
-    public static ModeGameSheet Get(int id) => dictionary[id];
+    public static ModeGameSheet Get(int id) => catalogue.Value[id];
 
-    public static OrderedDictionary<int, ModeGameSheet> GetDictionary() => dictionary;
+    public static OrderedDictionary<int, ModeGameSheet> GetDictionary() => catalogue.Value;
 
     public override string ToString() => Title;
 }
@@ -70,8 +70,6 @@ public static class Deserializer
     }
 
     public static void Release() => ModeGameSheet.GetDictionary().Clear();
-
-    static Deserializer() => Engine.Hosting.EngineReset.Resetting += Release;
 }
 
 namespace RVX

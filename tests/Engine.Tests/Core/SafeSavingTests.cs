@@ -104,8 +104,9 @@ public sealed class SafeSavingTests : IDisposable
     {
         const string saved = """{"PassMap1":{"int":1}}""";
         File.WriteAllText(SettingsPath, saved);
-        SafeFile.BeforeOpen = p => { if (p == SettingsPath) throw new UnauthorizedAccessException("Access to the path is denied."); };
         using var host = new HeadlessHost(dir);
+        // The hook belongs to the host's runtime; the store reads its file on first use.
+        SafeFile.BeforeOpen = p => { if (p == SettingsPath) throw new UnauthorizedAccessException("Access to the path is denied."); };
         using var log = Log.Capture();
 
         Assert.True(SettingsStore.SavingBlocked);

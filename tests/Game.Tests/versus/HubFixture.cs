@@ -23,14 +23,15 @@ public abstract class HubFixture : IDisposable
     protected HubFixture()
     {
         Directory.CreateDirectory(DataDir);
-        AdNetworkSettings.Current = new() { LoadSeconds = 0.1f, AutoClose = true };
-        LogAnalytic.Adapter = new DummyAnalytic();
         Host = NewHost();
     }
 
     HeadlessHost NewHost()
     {
         var host = new HeadlessHost(DataDir, frameDelta: 1.0 / 60.0);
+        // Settings of the host's own runtime: each restart starts a new one.
+        AdNetworkSettings.Current = new() { LoadSeconds = 0.1f, AutoClose = true };
+        LogAnalytic.Adapter = new DummyAnalytic();
         host.ScriptedInput.MouseActsAsTouch = true;
         GameScenes.RegisterAll();
         return host;

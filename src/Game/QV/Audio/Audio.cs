@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 
 namespace QV;
 
@@ -14,26 +13,35 @@ public sealed partial class Audio : ScriptableSingleton<Audio>
     public const string SoundEffectName = "SOUND EFFECT";
     public const string BackgroundMusicName = "BACKGROUND MUSIC";
 
+    sealed class Players
+    {
+        public AudioSource? Effects, Music;
+        public Action<bool>? SoundChanged, MusicChanged;
+    }
+
+    // The players and listeners of the calling runtime; a new host starts without them.
+    static readonly RuntimeLocal<Players> players = new(() => new Players());
+
     /// <summary>Raised with the sound switch each time it is applied.</summary>
-    public static event Action<bool>? onSoundStateChanged;
+    public static event Action<bool>? onSoundStateChanged
+    {
+        add => players.Value.SoundChanged += value;
+        remove => players.Value.SoundChanged -= value;
+    }
 
     /// <summary>Raised with the music switch each time it is applied.</summary>
-    public static event Action<bool>? onMusicStateChanged;
+    public static event Action<bool>? onMusicStateChanged
+    {
+        add => players.Value.MusicChanged += value;
+        remove => players.Value.MusicChanged -= value;
+    }
 
-    public static AudioSource? soundEffect;
-    public static AudioSource? backgroundMusic;
+    public static AudioSource? soundEffect { get => players.Value.Effects; set => players.Value.Effects = value; }
+    public static AudioSource? backgroundMusic { get => players.Value.Music; set => players.Value.Music = value; }
 
     public List<AudioInfo> audioList = [];
     public AudioSetting soundSetting = new();
     public AudioSetting musicSetting = new();
-
-    static Audio() => EngineReset.Resetting += () =>
-    {
-        soundEffect = null;
-        backgroundMusic = null;
-        onSoundStateChanged = null;
-        onMusicStateChanged = null;
-    };
 
     public bool music => Data.instance.enableMusic;
 
@@ -71,14 +79,14 @@ public sealed partial class Audio : ScriptableSingleton<Audio>
     {
         bool on = Data.instance.enableSound;
         if (soundEffect.Exists()) soundEffect!.Mute = !on;
-        onSoundStateChanged?.Invoke(on);
+        players.Value.SoundChanged?.Invoke(on);
     }
 
     public static void LoadMusicState()
     {
         bool on = Data.instance.enableMusic;
         if (backgroundMusic.Exists()) backgroundMusic!.Mute = !on;
-        onMusicStateChanged?.Invoke(on);
+        players.Value.MusicChanged?.Invoke(on);
     }
 
     public static void ChangeSound(bool enabled)

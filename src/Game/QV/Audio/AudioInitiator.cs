@@ -3,8 +3,6 @@ namespace QV;
 /// <summary>Placed in a scene, it brings up the audio library's two players once per run.</summary>
 public sealed class AudioInitiator : ManagerSingletonQV<AudioInitiator>
 {
-    static AudioInitiator() => Engine.Hosting.EngineReset.Resetting += () => instance = null;
-
     protected override void OnCreate()
     {
         base.OnCreate();

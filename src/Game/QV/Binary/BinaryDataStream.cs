@@ -12,14 +12,18 @@ public static class BinaryDataStream
 {
     public const string Extension = ".dat";
 
+    static readonly RuntimeLocal<int> maxDepth = new(() => 256);
+    static readonly RuntimeLocal<int> maxArrayLength = new(() => 1 << 20);
+    static readonly RuntimeLocal<long> maxFileBytes = new(() => 64L << 20);
+
     /// <summary>The farthest an object may sit from the root (in references) when saved or read.</summary>
-    public static int MaxDepth { get; set; } = 256;
+    public static int MaxDepth { get => maxDepth.Value; set => maxDepth.Value = value; }
 
     /// <summary>The longest array read back.</summary>
-    public static int MaxArrayLength { get; set; } = 1 << 20;
+    public static int MaxArrayLength { get => maxArrayLength.Value; set => maxArrayLength.Value = value; }
 
     /// <summary>The largest file read.</summary>
-    public static long MaxFileBytes { get; set; } = 64L << 20;
+    public static long MaxFileBytes { get => maxFileBytes.Value; set => maxFileBytes.Value = value; }
 
     /// <summary>The folder of the files, ending in a separator.</summary>
     public static string Folder => Path.Combine(Application.PersistentDataPath, "saves") + Path.DirectorySeparatorChar;

@@ -79,8 +79,6 @@ namespace QV
         [NotCopied] public List<Health> Healths = [];
         [NotCopied] public Quaternion euler = Quaternion.Identity;
 
-        static HealthManager() => Engine.Hosting.EngineReset.Resetting += () => instance = null;
-
         protected override void OnStart() => euler = MathX.FromEuler(rotationConstraint);
 
         protected override void OnUpdate()

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 
 namespace QV;
 
@@ -16,8 +15,6 @@ public sealed class PoolManager : ManagerSingletonQV<PoolManager>
 
     // Copies waiting to be moved back, with the frame they were switched off in.
     readonly List<(PoolEvent Copy, int Frame)> returning = [];
-
-    static PoolManager() => EngineReset.Resetting += () => instance = null;
 
     /// <summary>The copies in use.</summary>
     public List<PoolEvent> runningPools => _runningPools ??= [];

@@ -32,9 +32,9 @@ public class VeskMovement : Behaviour
     /// <summary>Monsters closer than this (centre to centre, on the floor plane) ease apart.</summary>
     public float personalSpace = 1.1f;
 
-    static readonly List<VeskMovement> Chasing = [];
+    static readonly RuntimeLocal<List<VeskMovement>> chasing = new(() => []);
 
-    static VeskMovement() => Engine.Hosting.EngineReset.Resetting += Chasing.Clear;
+    static List<VeskMovement> Chasing => chasing.Value;
 
     protected override void OnEnable()
     {

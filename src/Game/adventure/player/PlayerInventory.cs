@@ -7,7 +7,8 @@ public sealed class PlayerInventory : PlayerScript
 
     [NotCopied] public AdsItemInfoSystem? AdsItemInfoSystem;
 
-    static PlayerInventory? current;
+    static readonly RuntimeLocal<PlayerInventory?> currentPerRuntime = new();
+    static PlayerInventory? current { get => currentPerRuntime.Value; set => currentPerRuntime.Value = value; }
 
     /// <summary>The player's inventory, or null when no player is in the scene.</summary>
     public static PlayerInventory? Current => current.Exists() ? current : null;

@@ -13,7 +13,9 @@ public static class ToyModels
         Brown = new(0.72f, 0.47f, 0.3f), Blue = new(0.3f, 0.7f, 1f), Green = new(0.35f, 0.9f, 0.5f), Pink = new(1f, 0.4f, 0.75f),
         Purple = new(0.65f, 0.45f, 1f), Grey = new(0.75f, 0.78f, 0.85f), Ink = new(0.08f, 0.06f, 0.14f), White = Color.White;
 
-    static List<SceneObject?>? templates;
+    // Templates are objects of one runtime; each runtime builds its own.
+    static readonly RuntimeLocal<List<SceneObject?>?> templatesPerRuntime = new();
+    static List<SceneObject?>? templates { get => templatesPerRuntime.Value; set => templatesPerRuntime.Value = value; }
 
     public static List<SceneObject?> Templates()
     {

@@ -13,7 +13,8 @@ namespace Orvendel
     /// </summary>
     public sealed class LevelEnemy : Behaviour
     {
-        static readonly List<LevelEnemy> all = [];
+        static readonly RuntimeLocal<List<LevelEnemy>> allPerRuntime = new(() => []);
+        static List<LevelEnemy> all => allPerRuntime.Value;
 
         public static IReadOnlyList<LevelEnemy> All => all;
 

@@ -28,7 +28,9 @@ namespace Orvendel
         float _cooldown;
         bool _screenHeld;
 
-        public static LevelPlayer? Current { get; private set; }
+        static readonly RuntimeLocal<LevelPlayer?> current = new();
+
+        public static LevelPlayer? Current { get => current.Value; private set => current.Value = value; }
 
         /// <summary>The action is held this frame (keys, pad or the on-screen button).</summary>
         public bool ActionHeld { get; private set; }

@@ -11,7 +11,8 @@ namespace Orvendel
     /// </summary>
     public sealed class LevelFire : Behaviour
     {
-        static readonly List<LevelFire> all = [];
+        static readonly RuntimeLocal<List<LevelFire>> allPerRuntime = new(() => []);
+        static List<LevelFire> all => allPerRuntime.Value;
         public static IReadOnlyList<LevelFire> All => all;
 
         public float hoseRange = 2.4f;
@@ -110,7 +111,8 @@ namespace Orvendel
     /// </summary>
     public sealed class PipeValve : Behaviour
     {
-        static readonly List<PipeValve> all = [];
+        static readonly RuntimeLocal<List<PipeValve>> allPerRuntime = new(() => []);
+        static List<PipeValve> all => allPerRuntime.Value;
         public static IReadOnlyList<PipeValve> All => all;
 
         public float turnRange = 1.8f;

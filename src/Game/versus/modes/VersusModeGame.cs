@@ -8,10 +8,10 @@ namespace Orvendel.Modes
     /// <summary>Wins of red and blue across the matches of this run, shown on the home panel.</summary>
     public static class RunningScore
     {
-        public static int P1 { get; private set; }
-        public static int P2 { get; private set; }
+        static readonly RuntimeLocal<(int P1, int P2)> wins = new();
 
-        static RunningScore() => Engine.Hosting.EngineReset.Resetting += () => P1 = P2 = 0;
+        public static int P1 { get => wins.Value.P1; private set => wins.Ref.P1 = value; }
+        public static int P2 { get => wins.Value.P2; private set => wins.Ref.P2 = value; }
 
         public static void Record(GamePlayer result)
         {

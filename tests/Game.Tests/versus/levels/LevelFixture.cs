@@ -24,9 +24,10 @@ public abstract class LevelFixture : IDisposable
     protected LevelFixture()
     {
         Directory.CreateDirectory(dataDir);
+        Host = new HeadlessHost(dataDir, frameDelta: 1.0 / 60.0);
+        // Settings of the host's own runtime, so they are set once it is current.
         AdNetworkSettings.Current = new() { LoadSeconds = 0.1f, InterstitialSeconds = 0.5f, RewardedSeconds = 1f, AutoClose = true };
         LogAnalytic.Adapter = new DummyAnalytic();
-        Host = new HeadlessHost(dataDir, frameDelta: 1.0 / 60.0);
         Host.ScriptedInput.MouseActsAsTouch = true;
         GameScenes.RegisterAll();
         LogLines = Log.Capture();
