@@ -15,22 +15,36 @@ public static class InputDevices
     const float StickThreshold = 0.35f;
     const float MouseMoveThreshold = 2f;
 
-    static int observedFrame = -1;
+    sealed class State
+    {
+        public int ObservedFrame = -1;
+        public InputDeviceKind Current = InputDeviceKind.KeyboardMouse;
+        public bool TouchSeen, ForceTouchControls;
+        public Action<InputDeviceKind>? Changed;
+    }
 
-    public static InputDeviceKind Current { get; private set; }
+    static readonly RuntimeLocal<State> state = new(() => new State());
+
+    static State S => state.Value;
+
+    static int observedFrame { get => S.ObservedFrame; set => S.ObservedFrame = value; }
+
+    public static InputDeviceKind Current { get => S.Current; private set => S.Current = value; }
 
     /// <summary>A real finger has touched the screen during this run.</summary>
-    public static bool TouchSeen { get; private set; }
+    public static bool TouchSeen { get => S.TouchSeen; private set => S.TouchSeen = value; }
 
     /// <summary>Set by the command line's --touch: on-screen controls from the start.</summary>
-    public static bool ForceTouchControls { get; set; }
+    public static bool ForceTouchControls { get => S.ForceTouchControls; set => S.ForceTouchControls = value; }
 
     public static bool ShowTouchControls => ForceTouchControls || TouchSeen || Application.IsMobilePlatform;
 
     /// <summary>Raised when <see cref="Current"/> changes; main thread, from <see cref="Observe"/>.</summary>
-    public static event Action<InputDeviceKind>? Changed;
-
-    static InputDevices() => Engine.Hosting.EngineReset.Resetting += Reset;
+    public static event Action<InputDeviceKind>? Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
 
     /// <summary>Reads this frame's input once; later calls in the same frame do nothing.</summary>
     public static void Observe()
@@ -46,7 +60,7 @@ public static class InputDevices
         if (kind == InputDeviceKind.Touch) TouchSeen = true;
         if (kind == Current) return;
         Current = kind;
-        Changed?.Invoke(kind);
+        S.Changed?.Invoke(kind);
     }
 
     static InputDeviceKind? Sensed()
@@ -82,13 +96,4 @@ public static class InputDevices
     static bool FromMouse(Touch t) =>
         t.FingerId == 0 && Vector2.DistanceSquared(t.Position, Input.MousePosition) < 0.01f
         && (Input.GetMouseButton(MouseButton.Left) || Input.GetMouseButtonUp(MouseButton.Left));
-
-    static void Reset()
-    {
-        observedFrame = -1;
-        Current = InputDeviceKind.KeyboardMouse;
-        TouchSeen = false;
-        ForceTouchControls = false;
-        Changed = null;
-    }
 }

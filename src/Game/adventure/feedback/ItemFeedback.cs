@@ -15,9 +15,13 @@ public static class ItemFeedback
     public const float LightRange = 4f, LightIntensity = 1.6f;
 
     /// <summary>Raised after an item is done in play: the item, then its mission's done and total counts.</summary>
-    public static event Action<ItemsMission, int, int>? ItemDone;
+    public static event Action<ItemsMission, int, int>? ItemDone
+    {
+        add => itemDone.Value += value;
+        remove => itemDone.Value -= value;
+    }
 
-    static ItemFeedback() => Engine.Hosting.EngineReset.Resetting += () => ItemDone = null;
+    static readonly RuntimeLocal<Action<ItemsMission, int, int>?> itemDone = new();
 
     public static void Completed(ItemsMission item)
     {
@@ -29,7 +33,7 @@ public static class ItemFeedback
             if (item.LightsWhenDone) AddLight(item);
         }
         (int done, int total) = Count(item);
-        ItemDone?.Invoke(item, done, total);
+        itemDone.Value?.Invoke(item, done, total);
     }
 
     /// <summary>The done and total items of the mission <paramref name="item"/> belongs to.</summary>

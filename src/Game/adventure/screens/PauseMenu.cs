@@ -11,7 +11,8 @@ using Engine.UI;
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
-    static PauseMenu? current;
+    static readonly RuntimeLocal<PauseMenu?> currentPerRuntime = new();
+    static PauseMenu? current { get => currentPerRuntime.Value; set => currentPerRuntime.Value = value; }
 
     [NotCopied] SceneObject? panel;
     [NotCopied] Transform? canvasRoot;
@@ -24,8 +25,6 @@ public sealed class PauseMenu : Behaviour
     public static bool InScene => current.Exists();
 
     public static PauseMenu? Current => current.Exists() ? current : null;
-
-    static PauseMenu() => Engine.Hosting.EngineReset.Resetting += () => current = null;
 
     static NXVSoundManagement Sound => NXVSoundManagement.instance;
 

@@ -36,31 +36,38 @@ public static class GameSettings
     public static string[] Languages => ["", "English", "Japanese", "Korean", "Chinese", "Spanish", "Portuguese", "Vietnam"];
 
     /// <summary>Grows by one on every change; hosts compare it to apply settings once.</summary>
-    public static int Version { get; private set; }
+    public static int Version { get => S.Version; private set => S.Version = value; }
 
     /// <summary>Raised after a setting is stored, with its key; main thread.</summary>
-    public static event Action<string>? Changed;
-
-    static GameSettings() => Engine.Hosting.EngineReset.Resetting += () =>
+    public static event Action<string>? Changed
     {
-        Changed = null;
-        Version = 0;
-        // A language chosen in one run must not outlive it.
-        if (systemLanguage is { } original) Application.SystemLanguage = original;
-        systemLanguage = null;
-    };
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
+
+    // Per runtime, so a language chosen in one run never outlives it.
+    sealed class State
+    {
+        public int Version;
+        public Action<string>? Changed;
+        public Engine.SystemLanguage? SystemLanguage;
+    }
+
+    static readonly RuntimeLocal<State> state = new(() => new State());
+
+    static State S => state.Value;
 
     internal static void Notify(string key)
     {
         Version++;
-        Changed?.Invoke(key);
+        S.Changed?.Invoke(key);
         if (key == MasterVolume.Key) ApplyAudio();
     }
 
     /// <summary>The output volume from the master slider; music and effects scale their own sources.</summary>
     public static void ApplyAudio() => AudioOutput.Volume = MasterVolume.Value;
 
-    static Engine.SystemLanguage? systemLanguage;
+    static Engine.SystemLanguage? systemLanguage { get => S.SystemLanguage; set => S.SystemLanguage = value; }
 
     /// <summary>
     /// Puts the stored language in force: the chosen one, or the system's (or the command line's)

@@ -31,7 +31,9 @@ public sealed partial class SettingsScreen : Behaviour
     public string Message => message?.Text ?? "";
 
     /// <summary>The open settings screen, if any.</summary>
-    public static SettingsScreen? Active { get; private set; }
+    static readonly RuntimeLocal<SettingsScreen?> active = new();
+
+    public static SettingsScreen? Active { get => active.Value; private set => active.Value = value; }
 
     /// <summary>
     /// Builds the settings screen over everything under <paramref name="parent"/> (a canvas root or
@@ -50,8 +52,6 @@ public sealed partial class SettingsScreen : Behaviour
         Active = screen;
         return screen;
     }
-
-    static SettingsScreen() => Engine.Hosting.EngineReset.Resetting += () => Active = null;
 
     static string T(string key) => NXVLocalizationSystem.GetText(key);
 

@@ -64,9 +64,6 @@ namespace CSDK.Ads.Simulation
             }
         }
 
-        // Forgotten with every fresh host, even when nothing has touched the ads manager yet.
-        static SimulatedMediation() => Engine.Hosting.EngineReset.Resetting += Reset;
-
         /// <summary>The network if one is running; looking never starts one (screens ask about the banner).</summary>
         public static SimulatedMediation? Running => instance;
 
