@@ -27,7 +27,7 @@ internal sealed partial class DesktopHost : IDisposable
     UiRenderer? ui;
     RaylibAudio? audio;
     ScenePlan plan;
-    bool windowOpen, seenFocus, focused = true, cursorLocked, cursorHidden;
+    bool windowOpen, seenFocus, focused = true, cursorLocked, cursorHidden, followFocus = true;
     int targetFps = -2;
     string? notice;
     double noticeUntil;
@@ -59,6 +59,8 @@ internal sealed partial class DesktopHost : IDisposable
         OpenWindow();
         engine.Runtime.AddSystem(renderer!);
         Engine.Input.Source = scriptedInput ?? new Devices.RaylibInput();
+        // A scripted run plays itself: where the desktop's focus goes is not its player's doing.
+        followFocus = scriptedInput is null;
         Application.UrlOpener = Application.OpenWithSystem;
         // Said once on screen; the log has the details.
         SaveProblems.FirstFailure += _ => ShowNotice(UnsavedNotice, 8);
@@ -137,7 +139,7 @@ internal sealed partial class DesktopHost : IDisposable
             last = now;
 
             SyncScreen();
-            SyncFocus();
+            if (followFocus) SyncFocus();
             SyncCursor();
             ApplySettings();
             ApplyTargetFps();
