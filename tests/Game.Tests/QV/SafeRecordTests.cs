@@ -79,11 +79,21 @@ public class SafeRecordTests : DataFileFixture
         using (var mk = System.Diagnostics.Process.Start("mkfifo", path)) mk.WaitForExit();
         using LogCapture log = Log.Capture();
 
-        var open = Task.Run(() => Loader.Data.instance);
+        // Its own thread, timed from inside: a busy test run's thread pool must not count as a hang.
+        Loader.Data? data = null;
+        TimeSpan took = TimeSpan.MaxValue;
+        var worker = new Thread(() =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            data = Loader.Data.instance;
+            took = watch.Elapsed;
+        }) { IsBackground = true };
+        worker.Start();
 
-        Assert.True(open.Wait(TimeSpan.FromSeconds(1)), "opening the record blocked on a FIFO");
-        Assert.False(open.Result.isPolicyAccepted);
-        Assert.False(global::QV.File.Save(open.Result));
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "opening the record blocked on a FIFO");
+        Assert.True(took < TimeSpan.FromSeconds(1), $"refusing the FIFO took {took.TotalSeconds:0.00} s");
+        Assert.False(data!.isPolicyAccepted);
+        Assert.False(global::QV.File.Save(data));
         Assert.Equal(PathKind.Other, SafeFile.KindOf(path));
         Assert.True(log.Contains("not a regular file"));
     }
