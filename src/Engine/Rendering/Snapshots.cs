@@ -10,7 +10,9 @@ namespace Engine.Rendering;
 public static class Snapshots
 {
     /// <summary>Draws the camera into a picture of the given size: RGBA bytes, rows top to bottom; null when it cannot.</summary>
-    public static Func<Camera, int, int, byte[]?>? Renderer { get; set; }
+    public static Func<Camera, int, int, byte[]?>? Renderer { get => renderer.Value; set => renderer.Value = value; }
+
+    static readonly RuntimeLocal<Func<Camera, int, int, byte[]?>?> renderer = new();
 
     public static bool CanRender => Renderer is not null;
 
