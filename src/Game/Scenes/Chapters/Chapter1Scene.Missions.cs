@@ -34,14 +34,14 @@ public sealed partial class Chapter1Scene
         manager.MapMissionId = MapMissionId;
         manager.ChapterNumber = Number;
 
-        CollectKeyMission key = Mission<CollectKeyMission>(manager, map, "Key", L.PlayerStart, Lines.FindKey, MissionGuides.FindKey);
+        CollectKeyMission key = ChapterKit.Mission<CollectKeyMission>(manager, map, "Key", L.PlayerStart, Lines.FindKey, MissionGuides.FindKey);
         key.ItemsMissions = [ItemProps.Key(key.Transform, L.KeySpot, "Key")];
 
-        OpenDoorMission security = Mission<OpenDoorMission>(manager, map, "SecurityDoor", L.SecurityDoorStart, Lines.OpenSecurityDoor, MissionGuides.OpenDoor);
+        OpenDoorMission security = ChapterKit.Mission<OpenDoorMission>(manager, map, "SecurityDoor", L.SecurityDoorStart, Lines.OpenSecurityDoor, MissionGuides.OpenDoor);
         security.ItemsMissions = [ItemProps.Door(security.Transform, L.SecurityDoor, 0, "SecurityDoor", Doorway(L.DoorWidth) with { AutoOpen = true })];
 
         // Switch, switch, door: the hall door opens with the second switch.
-        OpenSwitchMission switches = Mission<OpenSwitchMission>(manager, map, "Switches", L.HallStart, Lines.HitSwitches, MissionGuides.HitSwitches);
+        OpenSwitchMission switches = ChapterKit.Mission<OpenSwitchMission>(manager, map, "Switches", L.HallStart, Lines.HitSwitches, MissionGuides.HitSwitches);
         switches.ItemsMissions =
         [
             ItemProps.WallSwitch(switches.Transform, L.LeftSwitch, 90, "SwitchLeft", switches),
@@ -50,7 +50,7 @@ public sealed partial class Chapter1Scene
         ];
 
         // The batteries first, then their door: the last battery taken opens it.
-        FindBatteriesMission batteries = Mission<FindBatteriesMission>(manager, map, "Batteries", L.StorageStart, Lines.FindBatteries, MissionGuides.FindBatteries);
+        FindBatteriesMission batteries = ChapterKit.Mission<FindBatteriesMission>(manager, map, "Batteries", L.StorageStart, Lines.FindBatteries, MissionGuides.FindBatteries);
         BatteriesItemMission[] cells =
         [
             ItemProps.Battery(batteries.Transform, L.BatteryOnFloor, "BatteryFloor"),
@@ -65,7 +65,7 @@ public sealed partial class Chapter1Scene
         ];
 
         // The lever opens both exit doors of its own mission, then finishes it.
-        OpenSwitchMission lever = Mission<OpenSwitchMission>(manager, map, "Lever", L.LeverRoomStart, Lines.PullLever, MissionGuides.PullLever);
+        OpenSwitchMission lever = ChapterKit.Mission<OpenSwitchMission>(manager, map, "Lever", L.LeverRoomStart, Lines.PullLever, MissionGuides.PullLever);
         DoorOptions exitDoor = Doorway(L.ExitDoorWidth) with { Trim = PropLook.DoneGreen };
         lever.ItemsMissions =
         [
@@ -74,7 +74,7 @@ public sealed partial class Chapter1Scene
             ItemProps.Door(lever.Transform, L.ExitDoorRight, 0, "ExitDoorRight", exitDoor with { Mirror = true }),
         ];
 
-        TriggerAnimMission exit = Mission<TriggerAnimMission>(manager, map, "Exit", L.ExitStart, Lines.ReachExit, MissionGuides.ReachExit);
+        TriggerAnimMission exit = ChapterKit.Mission<TriggerAnimMission>(manager, map, "Exit", L.ExitStart, Lines.ReachExit, MissionGuides.ReachExit);
         exit.ItemsMissions = [ChapterProps.ExitGate(exit.Transform, L.ExitGate, "ExitGate", exit)];
 
         return new Chain(manager, switches);
@@ -82,17 +82,4 @@ public sealed partial class Chapter1Scene
 
     /// <summary>A door that fills a doorway of the given width, its frame's posts meeting the walls.</summary>
     static DoorOptions Doorway(float width) => new() { Width = width - L.FramePosts, Height = L.DoorHeight };
-
-    static T Mission<T>(MissionsManager manager, MapBuilder map, string id, Vector3 start, string line, MissionGuide help) where T : Mission, new()
-    {
-        var o = new SceneObject(id, manager.Transform);
-        T mission = o.AddComponent<T>();
-        mission.IdMission = id;
-        help.ApplyTo(mission);
-        mission.MissionDescription = line;
-        // The player is placed by its origin, which stands above its feet.
-        mission.startPos = map.Marker("Start " + id, start + new Vector3(0, PlayerRig.FeetOffset, 0));
-        manager.Missions.Add(mission);
-        return mission;
-    }
 }

@@ -53,39 +53,13 @@ public sealed partial class Chapter1Scene : ChapterSceneDefinition
         rig.Body.Friction = 0f;
 
         Chain chain = BuildMissions(map);
-        PlaceToys(map);
+        ChapterKit.PlaceToys(Chapter1Layout.Toys);
         MissionLights hallLights = chain.Switches.SceneObject.AddComponent<MissionLights>();
         hallLights.mission = chain.Switches;
         hallLights.lamps = [.. hallLamps];
 
-        var flow = new SceneObject("GameManagers");
-        GameManagers game = flow.AddComponent<GameManagers>();
-        game.MissionsManager = chain.Manager;
-        game.player = rig.Interact;
-        game.NentScene = NextScene;
-
-        BuildChapterScreens(chain.Manager);
+        ChapterKit.Flow(chain.Manager, rig, NextScene);
+        ChapterKit.Screens(chain.Manager);
     }
 
-    /// <summary>The three toys: one in the lobby in plain sight, one in the hall's far corner behind a prize machine, one on the storage shelving, reached with a hand.</summary>
-    static void PlaceToys(MapBuilder map)
-    {
-        var holder = new SceneObject("Toys");
-        for (int i = 0; i < Chapter1Layout.Toys.Length; i++)
-            ItemProps.Toy(holder.Transform, Chapter1Layout.Toys[i], "Toy" + (i + 1));
-    }
-
-    /// <summary>A chapter's screens, the toy screens and the ads item screens on one canvas, the HUD shown first.</summary>
-    internal static void BuildChapterScreens(MissionsManager missions)
-    {
-        Canvas canvas = AdventureScreens.CreateCanvas();
-        AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform, missions);
-        (ClampToysView toys, _) = ToyScreens.Build(canvas.Transform);
-        (AdsItemsPassView pass, AdsErrorView error) = AdsItemScreens.Build(canvas.Transform);
-        var holder = new SceneObject("Views");
-        NXVViewManagement views = holder.AddComponent<NXVViewManagement>();
-        views._views = [.. screens.Views, toys, pass, error];
-        views._startingView = screens.Hud;
-        holder.AddComponent<ScreenCursor>().views = views;
-    }
 }

@@ -31,7 +31,7 @@ public sealed partial class Chapter2Scene
         manager.MapMissionId = MapMissionId;
 
         // Blue connector, the door between the rooms, red connector: the door opens with the first.
-        ConnectQuest connect = Mission<ConnectQuest>(manager, map, "Connect", L.PlayerStart, Lines.Connect, MissionGuides.ConnectPower);
+        ConnectQuest connect = ChapterKit.Mission<ConnectQuest>(manager, map, "Connect", L.PlayerStart, Lines.Connect, MissionGuides.ConnectPower);
         connect.ItemsMissions =
         [
             ItemProps.Connector(connect.Transform, L.LeftConnector, 90, "Blue", HandConnector.HandConnectorSide.Left),
@@ -40,12 +40,12 @@ public sealed partial class Chapter2Scene
         ];
 
         // The main connector keeps the right hand; the door to the works opens as it connects.
-        ConnectQuest main = Mission<ConnectQuest>(manager, map, "MainPower", L.CableStart, Lines.MainPower, MissionGuides.ConnectPower);
+        ConnectQuest main = ChapterKit.Mission<ConnectQuest>(manager, map, "MainPower", L.CableStart, Lines.MainPower, MissionGuides.ConnectPower);
         HandConnector keeper = ItemProps.Connector(main.Transform, L.KeeperConnector, 90, "Main", HandConnector.HandConnectorSide.Right, keepsRightHand: true);
         Wire(keeper.GetComponent<TurnOfRightHand>()!, rig);
         main.ItemsMissions = [keeper, ItemProps.Door(main.Transform, L.CableDoor, 0, "CableDoor", Doorway(PropLook.NeonCyan))];
 
-        CreateRightHandMission works = Mission<CreateRightHandMission>(manager, map, "HandWorks", L.WorksStart, Lines.RebuildHand, MissionGuides.RebuildRightHand);
+        CreateRightHandMission works = ChapterKit.Mission<CreateRightHandMission>(manager, map, "HandWorks", L.WorksStart, Lines.RebuildHand, MissionGuides.RebuildRightHand);
         (Engine.Animation.Animator machine, ElectricScanner _, ElectricScanner doorScan) = BuildMachine(works.Transform, works);
         DoorItemMission worksDoor = ItemProps.Door(works.Transform, L.WorksDoor, 0, "WorksDoor", Doorway(PlayerRig.RedHandColor));
         doorScan.doorItemMission = worksDoor;
@@ -61,7 +61,7 @@ public sealed partial class Chapter2Scene
         works.TurnOnRightHand = giveBack;
 
         // Fill, switch, switch, door: the door opens with the second switch.
-        OpenSwitchMission fill = Mission<OpenSwitchMission>(manager, map, "Fill", L.FillStart, Lines.FillAndSwitch, MissionGuides.FillStation);
+        OpenSwitchMission fill = ChapterKit.Mission<OpenSwitchMission>(manager, map, "Fill", L.FillStart, Lines.FillAndSwitch, MissionGuides.FillStation);
         fill.ItemsMissions =
         [
             ItemProps.FillStation(fill.Transform, L.FillStation, -90, "Station", fill),
@@ -70,7 +70,7 @@ public sealed partial class Chapter2Scene
             ItemProps.Door(fill.Transform, L.FillDoor, 0, "FillDoor", Doorway(PropLook.NeonCyan)),
         ];
 
-        RPSGameMission rps = Mission<RPSGameMission>(manager, map, "Rps", L.GameStart, Lines.PlayRps, MissionGuides.RockPaperScissors);
+        RPSGameMission rps = ChapterKit.Mission<RPSGameMission>(manager, map, "Rps", L.GameStart, Lines.PlayRps, MissionGuides.RockPaperScissors);
         RPSGameUI screen = ItemProps.RpsScreen(rps.Transform, L.RpsScreen, 90);
         RPSComputerItemMission game = screen.SceneObject.AddComponent<RPSComputerItemMission>();
         game.IdItem = "Machine";
@@ -80,7 +80,7 @@ public sealed partial class Chapter2Scene
         rps.ItemsMissions = [game];
 
         // The way on opens as the player walks up; the bridges turn at any time.
-        TriggerAnimMission bridges = Mission<TriggerAnimMission>(manager, map, "Bridges", L.BridgeStart, Lines.CrossBridges, MissionGuides.CrossBridges);
+        TriggerAnimMission bridges = ChapterKit.Mission<TriggerAnimMission>(manager, map, "Bridges", L.BridgeStart, Lines.CrossBridges, MissionGuides.CrossBridges);
         bridges.ItemsMissions =
         [
             ItemProps.Door(bridges.Transform, L.GameDoor, 0, "GameDoor", Doorway(L.Gap.Trim) with { AutoOpen = true }),
@@ -92,17 +92,5 @@ public sealed partial class Chapter2Scene
         ItemProps.BridgeButton(spans.Transform, L.BridgeOnePost, 180, one, BridgeButtonRotate.RotationDirection.Plus, "BRIDGE 1", PropLook.Gold);
         ItemProps.BridgeButton(spans.Transform, L.BridgeTwoPost, 180, two, BridgeButtonRotate.RotationDirection.Minus, "BRIDGE 2", L.Gap.Trim);
         return manager;
-    }
-
-    static T Mission<T>(MissionsManager manager, MapBuilder map, string id, Vector3 start, string line, MissionGuide help) where T : Mission, new()
-    {
-        var o = new SceneObject(id, manager.Transform);
-        T mission = o.AddComponent<T>();
-        mission.IdMission = id;
-        help.ApplyTo(mission);
-        mission.MissionDescription = line;
-        mission.startPos = map.Marker("Start " + id, start + new Vector3(0, PlayerRig.FeetOffset, 0));
-        manager.Missions.Add(mission);
-        return mission;
     }
 }

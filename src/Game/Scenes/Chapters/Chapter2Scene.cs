@@ -49,20 +49,14 @@ public sealed partial class Chapter2Scene : SceneDefinition
         rig.Body.Friction = 0f;
 
         MissionsManager manager = BuildMissions(map, rig);
-        var toys = new SceneObject("Toys");
-        for (int i = 0; i < L.Toys.Length; i++)
-            ItemProps.Toy(toys.Transform, L.Toys[i], "Toy" + (i + 1));
+        ChapterKit.PlaceToys(L.Toys);
 
-        var flow = new SceneObject("GameManagers");
-        GameManagers game = flow.AddComponent<GameManagers>();
-        game.MissionsManager = manager;
-        game.player = rig.Interact;
-        game.NentScene = NextScene;
+        GameManagers game = ChapterKit.Flow(manager, rig, NextScene);
 
         // The generators and the machine hum; the hum fades with distance from them.
-        flow.AddComponent<GeneratorHum>().sources = [new(-4.5f, 1.5f, 3.5f), new(4.5f, 1.5f, 6f), new(4.5f, 1.5f, 10.5f), L.Machine + new Vector3(0, 1.5f, 0.5f)];
+        game.SceneObject.AddComponent<GeneratorHum>().sources = [new(-4.5f, 1.5f, 3.5f), new(4.5f, 1.5f, 6f), new(4.5f, 1.5f, 10.5f), L.Machine + new Vector3(0, 1.5f, 0.5f)];
 
-        Chapter1Scene.BuildChapterScreens(manager);
+        ChapterKit.Screens(manager);
     }
 
     /// <summary>Wires a right-hand switch to the player's right hand, its button and its model.</summary>

@@ -59,33 +59,17 @@ public sealed class Chapter3Scene : SceneDefinition
         // The caged blue monster is the one whose attack the machine's failure plays.
         CameraRaw deathCamera = DeathCameraProps.Build(null, rig.Look, VeskMovement.MonsterType.Zorbo);
         MissionsManager manager = BuildMissions(map, wallNumbers, deathCamera);
-        var toys = new SceneObject("Toys");
-        for (int i = 0; i < L.ToySpots.Length; i++)
-            ItemProps.Toy(toys.Transform, L.ToySpots[i], "Toy" + (i + 1));
+        ChapterKit.PlaceToys(L.ToySpots);
 
         // Only the player's room and its neighbours are drawn.
         RoomCulling culling = new SceneObject("Room culling").AddComponent<RoomCulling>();
         culling.roomStartsZ = [0, L.CodeDoorZ, L.LabDoorZ, L.WallDoorZ];
         culling.roots = [map.Root, manager.Transform];
 
-        var flow = new SceneObject("GameManagers");
-        GameManagers game = flow.AddComponent<GameManagers>();
-        game.MissionsManager = manager;
-        game.player = rig.Interact;
-        game.NentScene = NextScene;
+        ChapterKit.Flow(manager, rig, NextScene);
 
-        Canvas canvas = AdventureScreens.CreateCanvas();
-        AdventureScreenSet screens = AdventureScreens.Build(canvas.Transform, manager);
-        PasswordEnterView enter = AdventureScreens.BuildPasswordEnter(canvas.Transform);
-        PasswordShowView show = AdventureScreens.BuildPasswordShow(canvas.Transform);
-        (ClampToysView toyScreen, _) = ToyScreens.Build(canvas.Transform);
-        (AdsItemsPassView pass, AdsErrorView error) = AdsItemScreens.Build(canvas.Transform);
-        var holder = new SceneObject("Views");
-        NXVViewManagement views = holder.AddComponent<NXVViewManagement>();
-        views._views = [.. screens.Views, enter, show, toyScreen, pass, error];
-        views._startingView = screens.Hud;
+        ChapterKit.Screens(manager, canvas => [AdventureScreens.BuildPasswordEnter(canvas), AdventureScreens.BuildPasswordShow(canvas)]);
         deathCamera.hideWhileShown = [rig.Hud.SceneObject];
-        holder.AddComponent<ScreenCursor>().views = views;
     }
 
     static MissionsManager BuildMissions(MapBuilder map, IReadOnlyList<WorldText> wallNumbers, CameraRaw deathCamera)
@@ -94,14 +78,14 @@ public sealed class Chapter3Scene : SceneDefinition
         MissionsManager manager = holder.AddComponent<MissionsManager>();
         manager.MapMissionId = MapMissionId;
 
-        PasswordDoorMission code = Mission<PasswordDoorMission>(manager, map, "CodeDoor", L.PlayerStart, Lines.CodeDoor, MissionGuides.ColourCode);
+        PasswordDoorMission code = ChapterKit.Mission<PasswordDoorMission>(manager, map, "CodeDoor", L.PlayerStart, Lines.CodeDoor, MissionGuides.ColourCode);
         code.ItemsMissions =
         [
             ItemProps.PasswordPad(code.Transform, L.CodePad, L.CodePadYaw, "CodePad"),
             ItemProps.PasswordDoor(code.Transform, L.CodeDoor, 0, "CodeDoor", code, Doorway() with { Kind = DoorKind.Slide, Trim = PropLook.NeonCyan }),
         ];
 
-        ColorGameCompuerMission memory = Mission<ColorGameCompuerMission>(manager, map, "Memory", L.LabStart, Lines.Memory, MissionGuides.ColourMemory);
+        ColorGameCompuerMission memory = ChapterKit.Mission<ColorGameCompuerMission>(manager, map, "Memory", L.LabStart, Lines.Memory, MissionGuides.ColourMemory);
         ColorMachineParts machine = ItemProps.ColorMachine(memory.Transform, L.Machine, 180, "Machine");
         DoorItemMission labDoor = ItemProps.Door(memory.Transform, L.LabDoor, 0, "LabDoor", Doorway() with { Kind = DoorKind.Slide, Trim = PropLook.NeonPink, Mirror = true });
         machine.Game.cameraRaw = deathCamera;
@@ -109,7 +93,7 @@ public sealed class Chapter3Scene : SceneDefinition
         machine.Game.doorItemMission = labDoor;
         memory.ItemsMissions = [machine.Game, labDoor];
 
-        PasswordDoorMission wall = Mission<PasswordDoorMission>(manager, map, "WallCode", L.WallRoomStart, Lines.WallCode, MissionGuides.WallCode);
+        PasswordDoorMission wall = ChapterKit.Mission<PasswordDoorMission>(manager, map, "WallCode", L.WallRoomStart, Lines.WallCode, MissionGuides.WallCode);
         wall.ItemsMissions =
         [
             ItemProps.PasswordPad(wall.Transform, L.WallDoor, 0, "WallPad", PasswordDoorMissionType.OnWall, wallNumbers),
@@ -117,7 +101,7 @@ public sealed class Chapter3Scene : SceneDefinition
         ];
 
         // The last run: the blue monster comes after the player, who must reach the gate first.
-        VeskRunMission escape = Mission<VeskRunMission>(manager, map, "Escape", L.ExitStart, Lines.Escape, MissionGuides.RunToExit);
+        VeskRunMission escape = ChapterKit.Mission<VeskRunMission>(manager, map, "Escape", L.ExitStart, Lines.Escape, MissionGuides.RunToExit);
         escape.veskMovement = MonsterProps.Monster(escape.Transform, VeskMovement.MonsterType.Zorbo, L.ChaserStart, 180, L.ChaserSpeed);
         escape.startPosVesk = map.Marker("Chaser start", L.ChaserStart, 0);
         escape.IsContinueRunAfterComplete = false;
@@ -137,16 +121,4 @@ public sealed class Chapter3Scene : SceneDefinition
     }
 
     static DoorOptions Doorway() => new() { Width = L.DoorWidth - Chapter1Layout.FramePosts, Height = L.DoorHeight };
-
-    static T Mission<T>(MissionsManager manager, MapBuilder map, string id, Vector3 start, string line, MissionGuide help) where T : Mission, new()
-    {
-        var o = new SceneObject(id, manager.Transform);
-        T mission = o.AddComponent<T>();
-        mission.IdMission = id;
-        help.ApplyTo(mission);
-        mission.MissionDescription = line;
-        mission.startPos = map.Marker("Start " + id, start + new Vector3(0, PlayerRig.FeetOffset, 0));
-        manager.Missions.Add(mission);
-        return mission;
-    }
 }

@@ -63,17 +63,11 @@ public sealed class Chapter4Scene : SceneDefinition
         rig.Body.Friction = 0f;
 
         MissionsManager manager = BuildMissions(map, rig);
-        var toys = new SceneObject("Toys");
-        for (int i = 0; i < L.Toys.Length; i++)
-            ItemProps.Toy(toys.Transform, L.Toys[i], "Toy" + (i + 1));
+        ChapterKit.PlaceToys(L.Toys);
 
-        var flow = new SceneObject("GameManagers");
-        GameManagers game = flow.AddComponent<GameManagers>();
-        game.MissionsManager = manager;
-        game.player = rig.Interact;
-        game.NentScene = NextScene;
+        ChapterKit.Flow(manager, rig, NextScene);
 
-        Chapter1Scene.BuildChapterScreens(manager);
+        ChapterKit.Screens(manager);
     }
 
     static DoorOptions Doorway(Color trim) => new() { Width = L.DoorWidth - Chapter1Layout.FramePosts, Height = L.DoorHeight, Kind = DoorKind.Slide, Trim = trim };
@@ -85,17 +79,17 @@ public sealed class Chapter4Scene : SceneDefinition
         manager.MapMissionId = MapMissionId;
 
         // The chapter opens without the right hand: the green one on the deck gives it back.
-        CollectGreenHandMission green = Mission<CollectGreenHandMission>(manager, map, "GreenHand", L.PlayerStart, Lines.GreenHand, MissionGuides.GreenHand);
+        CollectGreenHandMission green = ChapterKit.Mission<CollectGreenHandMission>(manager, map, "GreenHand", L.PlayerStart, Lines.GreenHand, MissionGuides.GreenHand);
         CollectGreenHandItemMission glove = ItemProps.HandPickup(green.Transform, L.GreenHand, "GreenHand", CollectGreenHandItemMission.Type.GreenHand);
         TurnOfRightHand swap = glove.SceneObject.AddComponent<TurnOfRightHand>();
         (swap.machineHandRight, swap.handButtonsRight, swap.rightHandModel) = (rig.RightHand, rig.RightButton, rig.Mace.greenHandModel);
         glove.turnOfRightHand = swap;
         green.ItemsMissions = [glove];
 
-        JumpHoleMission drop = Mission<JumpHoleMission>(manager, map, "Hole", L.PlayerStart, Lines.Hole, MissionGuides.JumpHole);
+        JumpHoleMission drop = ChapterKit.Mission<JumpHoleMission>(manager, map, "Hole", L.PlayerStart, Lines.Hole, MissionGuides.JumpHole);
         drop.ItemsMissions = [ItemProps.Hole(drop.Transform, L.Hole, L.HoleRadius, "Hole")];
 
-        SwingObjMission swing = Mission<SwingObjMission>(manager, map, "Swing", L.NearStand, Lines.Swing, MissionGuides.Swing);
+        SwingObjMission swing = ChapterKit.Mission<SwingObjMission>(manager, map, "Swing", L.NearStand, Lines.Swing, MissionGuides.Swing);
         Rings rings = BuildRings(swing.Transform);
         swing.ItemsMissions =
         [
@@ -103,7 +97,7 @@ public sealed class Chapter4Scene : SceneDefinition
             rings.Out1, rings.Out2,
         ];
 
-        WheelGameMission wheelMission = Mission<WheelGameMission>(manager, map, "Wheel", L.MidwayStart, Lines.Wheel, MissionGuides.Wheel);
+        WheelGameMission wheelMission = ChapterKit.Mission<WheelGameMission>(manager, map, "Wheel", L.MidwayStart, Lines.Wheel, MissionGuides.Wheel);
         WheelMachineParts wheel = ItemProps.WheelMachine(wheelMission.Transform, L.Wheel, 90, "Wheel");
         wheel.Game.wheelGameMission = wheelMission;
         wheelMission.ItemsMissions =
@@ -112,18 +106,18 @@ public sealed class Chapter4Scene : SceneDefinition
             wheel.Game,
         ];
 
-        CollectGreenHandMission mace = Mission<CollectGreenHandMission>(manager, map, "Mace", L.MidwayStart, Lines.Mace, MissionGuides.Mace);
+        CollectGreenHandMission mace = ChapterKit.Mission<CollectGreenHandMission>(manager, map, "Mace", L.MidwayStart, Lines.Mace, MissionGuides.Mace);
         CollectGreenHandItemMission macePickup = ItemProps.HandPickup(mace.Transform, L.Mace, "Mace", CollectGreenHandItemMission.Type.Mace);
         macePickup.turnMaceHand = rig.Mace;
         mace.ItemsMissions = [macePickup];
 
         // The battery waits behind the bricks; taking it opens the nook's door.
-        FindBatteriesMission barrier = Mission<FindBatteriesMission>(manager, map, "Barrier", L.BarrierStand, Lines.Barrier, MissionGuides.Mace);
+        FindBatteriesMission barrier = ChapterKit.Mission<FindBatteriesMission>(manager, map, "Barrier", L.BarrierStand, Lines.Barrier, MissionGuides.Mace);
         ItemProps.Barrier(barrier.Transform, L.Barrier, 180, L.DoorWidth, 2.8f);
         BatteriesItemMission battery = ItemProps.Battery(barrier.Transform, L.Battery, "Battery");
         barrier.ItemsMissions = [battery, ItemProps.BatteryDoor(barrier.Transform, L.NookDoor, 0, "NookDoor", [battery], Doorway(PropLook.Lime))];
 
-        TriggerAnimMission exit = Mission<TriggerAnimMission>(manager, map, "Exit", new Vector3(0, 0, L.NookDoorZ + 1.5f), Lines.Exit, MissionGuides.ReachExit);
+        TriggerAnimMission exit = ChapterKit.Mission<TriggerAnimMission>(manager, map, "Exit", new Vector3(0, 0, L.NookDoorZ + 1.5f), Lines.Exit, MissionGuides.ReachExit);
         exit.ItemsMissions = [ChapterProps.ExitGate(exit.Transform, L.ExitGate, "ExitGate", exit)];
         return manager;
     }
@@ -146,17 +140,5 @@ public sealed class Chapter4Scene : SceneDefinition
         ItemProps.SwingLanding(parent, "Island", L.IslandEnd with { Y = 1.5f }, new Vector3(L.IslandHalfWidth * 2, 3f, 3f), (back1, null), (out2, null));
         ItemProps.SwingLanding(parent, "Far", L.FarEnd with { Y = 1.5f }, ledge, (back2, null));
         return new Rings(out1, back1, out2, back2);
-    }
-
-    static T Mission<T>(MissionsManager manager, MapBuilder map, string id, Vector3 start, string line, MissionGuide help) where T : Mission, new()
-    {
-        var o = new SceneObject(id, manager.Transform);
-        T mission = o.AddComponent<T>();
-        mission.IdMission = id;
-        help.ApplyTo(mission);
-        mission.MissionDescription = line;
-        mission.startPos = map.Marker("Start " + id, start + new Vector3(0, PlayerRig.FeetOffset, 0));
-        manager.Missions.Add(mission);
-        return mission;
     }
 }

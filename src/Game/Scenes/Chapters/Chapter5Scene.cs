@@ -58,17 +58,11 @@ public sealed class Chapter5Scene : SceneDefinition
         // The hole game's loss plays the blue monster's attack.
         CameraRaw deathCamera = DeathCameraProps.Build(null, rig.Look, VeskMovement.MonsterType.Zorbo);
         MissionsManager manager = BuildMissions(map, deathCamera);
-        var toys = new SceneObject("Toys");
-        for (int i = 0; i < L.Toys.Length; i++)
-            ItemProps.Toy(toys.Transform, L.Toys[i], "Toy" + (i + 1));
+        ChapterKit.PlaceToys(L.Toys);
 
-        var flow = new SceneObject("GameManagers");
-        GameManagers game = flow.AddComponent<GameManagers>();
-        game.MissionsManager = manager;
-        game.player = rig.Interact;
-        game.NentScene = EndingScene.SceneName;
+        ChapterKit.Flow(manager, rig, EndingScene.SceneName);
 
-        Chapter1Scene.BuildChapterScreens(manager);
+        ChapterKit.Screens(manager);
     }
 
     static DoorOptions Doorway(Color trim) => new() { Width = L.DoorWidth - Chapter1Layout.FramePosts, Height = L.DoorHeight, Kind = DoorKind.Slide, Trim = trim };
@@ -80,12 +74,12 @@ public sealed class Chapter5Scene : SceneDefinition
         manager.MapMissionId = MapMissionId;
 
         // The monster stands in its cell behind the glass while the player walks past.
-        WaitVeskMission watch = Mission<WaitVeskMission>(manager, map, "Watch", L.PlayerStart, Lines.Watch, MissionGuides.WalkOn);
+        WaitVeskMission watch = ChapterKit.Mission<WaitVeskMission>(manager, map, "Watch", L.PlayerStart, Lines.Watch, MissionGuides.WalkOn);
         ItemProps.Glass(watch.Transform, new Vector3(L.GlassX, L.Height / 2, 8f), new Vector3(0.12f, L.Height, 6.4f));
         watch.ItemsMissions = [ItemProps.Door(watch.Transform, L.GlassDoor, 0, "GlassDoor", Doorway(L.Service.Trim) with { AutoOpen = true })];
 
         // The chase: out of the cell behind the player, down the corridor, stopped under the press.
-        VeskRunMission chase = Mission<VeskRunMission>(manager, map, "Chase", L.CorridorStart, Lines.Chase, MissionGuides.Escape);
+        VeskRunMission chase = ChapterKit.Mission<VeskRunMission>(manager, map, "Chase", L.CorridorStart, Lines.Chase, MissionGuides.Escape);
         chase.veskMovement = MonsterProps.Monster(chase.Transform, VeskMovement.MonsterType.Velka, L.Watcher, -90, L.ChaserSpeed);
         chase.startPosVesk = map.Marker("Chaser start", L.ChaserStart, 0);
         chase.IsContinueRunAfterComplete = false;
@@ -105,7 +99,7 @@ public sealed class Chapter5Scene : SceneDefinition
                 ItemProps.SpikeBed(chase.Transform, new Vector3(side * (L.CorridorHalf - L.SpikeWidth / 2), 0, z), new Vector2(L.SpikeWidth, length), $"{z}{side}");
         foreach (Vector3 at in L.CorridorLamps) CorridorLamp(map, at);
 
-        WackAGreltMission whack = Mission<WackAGreltMission>(manager, map, "Whack", L.HoleGame, Lines.Whack, MissionGuides.Whack);
+        WackAGreltMission whack = ChapterKit.Mission<WackAGreltMission>(manager, map, "Whack", L.HoleGame, Lines.Whack, MissionGuides.Whack);
         HoleGameParts holes = ItemProps.HoleGame(whack.Transform, L.HoleGame, 0, "Holes");
         DoorItemMission pipesDoor = ItemProps.Door(whack.Transform, L.PipesDoor, 0, "PipesDoor", Doorway(L.Pipes.Trim));
         holes.Game.doorItemMission = pipesDoor;
@@ -113,11 +107,11 @@ public sealed class Chapter5Scene : SceneDefinition
         holes.Game.cameraRaw = deathCamera;
         whack.ItemsMissions = [holes.Game, pipesDoor];
 
-        TriggerAnimMission doll = Mission<TriggerAnimMission>(manager, map, "Doll", new Vector3(0, 0, L.PipesDoorZ + 1.5f), Lines.Doll, MissionGuides.FindDoll);
+        TriggerAnimMission doll = ChapterKit.Mission<TriggerAnimMission>(manager, map, "Doll", new Vector3(0, 0, L.PipesDoorZ + 1.5f), Lines.Doll, MissionGuides.FindDoll);
         DollParts snatch = ItemProps.DollAndHand(doll.Transform, L.Doll, "Doll");
         doll.ItemsMissions = [snatch.Trigger, snatch.Hand];
 
-        TriggerAnimMission last = Mission<TriggerAnimMission>(manager, map, "LastDoor", new Vector3(0, 0, 80f), Lines.LastDoor, MissionGuides.LastDoor);
+        TriggerAnimMission last = ChapterKit.Mission<TriggerAnimMission>(manager, map, "LastDoor", new Vector3(0, 0, 80f), Lines.LastDoor, MissionGuides.LastDoor);
         last.ItemsMissions =
         [
             ItemProps.Door(last.Transform, L.LastDoor, 0, "LastDoor", Doorway(L.DollRoom.Trim) with { AutoOpen = true }),
@@ -144,17 +138,5 @@ public sealed class Chapter5Scene : SceneDefinition
         LightDetector detector = lamp.Light.SceneObject.AddComponent<LightDetector>();
         detector.CheckRange = L.CorridorLampRange;
         lamp.Light.Enabled = false;
-    }
-
-    static T Mission<T>(MissionsManager manager, MapBuilder map, string id, Vector3 start, string line, MissionGuide help) where T : Mission, new()
-    {
-        var o = new SceneObject(id, manager.Transform);
-        T mission = o.AddComponent<T>();
-        mission.IdMission = id;
-        help.ApplyTo(mission);
-        mission.MissionDescription = line;
-        mission.startPos = map.Marker("Start " + id, start + new Vector3(0, PlayerRig.FeetOffset, 0));
-        manager.Missions.Add(mission);
-        return mission;
     }
 }
