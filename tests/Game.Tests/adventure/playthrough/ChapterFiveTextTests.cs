@@ -22,9 +22,7 @@ public sealed class ChapterFiveTextTests
     [InlineData("English", 0, 0)]
     public void EveryLineSignCaptionAndEndingText_IsInTheLanguage(string language, int first, int last)
     {
-        GameContent.EnsureRegistered();
-        string text = BuiltInResources.Load<TextAsset>("Language/" + language)!.Text;
-        Dictionary<string, string> table = Json.FromJson<NXVLocalLanguage>(text)!.items.ToDictionary(i => i.key, i => i.translated);
+        Dictionary<string, string> table = LanguageTable.Load(language);
         foreach (string key in Keys())
         {
             Assert.True(table.TryGetValue(key, out string? translated), $"{language} lacks \"{key}\"");

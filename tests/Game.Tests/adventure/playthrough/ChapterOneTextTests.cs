@@ -15,9 +15,7 @@ public sealed class ChapterOneTextTests
     [InlineData("Vietnam")]
     public void EveryMissionLine_IsTranslated(string language)
     {
-        GameContent.EnsureRegistered();
-        string text = BuiltInResources.Load<TextAsset>("Language/" + language)!.Text;
-        Dictionary<string, string> table = Json.FromJson<NXVLocalLanguage>(text)!.items.ToDictionary(i => i.key, i => i.translated);
+        Dictionary<string, string> table = LanguageTable.Load(language);
         foreach (string line in Chapter1Scene.Lines.All)
         {
             Assert.True(table.TryGetValue(line, out string? translated), $"{language} lacks \"{line}\"");

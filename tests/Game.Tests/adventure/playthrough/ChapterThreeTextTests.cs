@@ -21,9 +21,7 @@ public sealed class ChapterThreeTextTests
     [InlineData("English")]
     public void EveryLineNameAndCaption_IsInTheLanguage(string language)
     {
-        GameContent.EnsureRegistered();
-        string text = BuiltInResources.Load<TextAsset>("Language/" + language)!.Text;
-        Dictionary<string, string> table = Json.FromJson<NXVLocalLanguage>(text)!.items.ToDictionary(i => i.key, i => i.translated);
+        Dictionary<string, string> table = LanguageTable.Load(language);
         foreach (string key in Keys())
         {
             Assert.True(table.TryGetValue(key, out string? translated), $"{language} lacks \"{key}\"");
