@@ -81,11 +81,21 @@ public sealed class OutboxSafetyTests : IDisposable
         Skip.If(OperatingSystem.IsWindows(), "no FIFOs on Windows");
         using (var mk = Process.Start("mkfifo", OutboxPath)) mk.WaitForExit();
 
-        var made = Task.Run(() => new Outbox(OutboxPath));
+        // Its own thread, timed from inside: a busy test run's thread pool must not count as a hang.
+        Outbox? made = null;
+        TimeSpan took = TimeSpan.MaxValue;
+        var worker = new Thread(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            made = new Outbox(OutboxPath);
+            took = watch.Elapsed;
+        }) { IsBackground = true };
+        worker.Start();
 
-        Assert.True(made.Wait(TimeSpan.FromSeconds(1)), "the outbox blocked on a FIFO");
-        made.Result.Append(Event(1));
-        Assert.Equal(1, made.Result.Count);
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "the outbox blocked on a FIFO");
+        Assert.True(took < TimeSpan.FromSeconds(1), $"refusing the FIFO took {took.TotalSeconds:0.00} s");
+        made!.Append(Event(1));
+        Assert.Equal(1, made.Count);
     }
 
     [Theory]
