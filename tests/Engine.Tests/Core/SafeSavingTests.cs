@@ -159,10 +159,20 @@ public sealed class SafeSavingTests : IDisposable
         using var host = new HeadlessHost(dir);
         using var log = Log.Capture();
 
-        var read = Task.Run(() => SettingsStore.GetInt("PassMap1", -1));
+        // Its own thread, timed from inside: a busy test run's thread pool must not count as a hang.
+        int value = 0;
+        TimeSpan took = TimeSpan.MaxValue;
+        var worker = new Thread(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            value = SettingsStore.GetInt("PassMap1", -1);
+            took = watch.Elapsed;
+        }) { IsBackground = true };
+        worker.Start();
 
-        Assert.True(read.Wait(TimeSpan.FromSeconds(1)), "reading the settings blocked on a FIFO");
-        Assert.Equal(-1, read.Result);
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "reading the settings blocked on a FIFO");
+        Assert.True(took < TimeSpan.FromSeconds(1), $"refusing the FIFO took {took.TotalSeconds:0.00} s");
+        Assert.Equal(-1, value);
         Assert.True(log.Contains("not a regular file"));
     }
 
