@@ -17,7 +17,8 @@ namespace Bench;
 /// along a scripted path through it (from the player's start, round the corners of what it holds,
 /// sweeping left and right) and prints median, p95 and p99 frame times with the draw calls — once
 /// with view culling and once without, in alternating rounds over the same stretch of the path.
-/// Options: --scene NAME ("Chapter 1"), --window WxH (1280x720), --frames N per mode (600), --warmup N (60).
+/// Options: --scene NAME ("Chapter 1"), --window WxH (1280x720), --frames N per mode (600), --warmup N (60),
+/// --render-scale F (1: the 3D view drawn at F times the window's size and stretched).
 /// </summary>
 public static class SceneFrameHarness
 {
@@ -31,6 +32,12 @@ public static class SceneFrameHarness
         string scene = FrameTimeHarness.TextArg(args, "--scene") ?? "Chapter 1";
         int frames = FrameTimeHarness.Arg(args, "--frames", 600), warmup = FrameTimeHarness.Arg(args, "--warmup", 60);
         (int width, int height) = FrameTimeHarness.WindowArg(args);
+        string scaleText = FrameTimeHarness.TextArg(args, "--render-scale") ?? "1";
+        if (!float.TryParse(scaleText, NumberStyles.Float, Inv, out float renderScale) || renderScale is < ScreenState.MinRenderScale or > 1f)
+        {
+            Console.Error.WriteLine($"--render-scale takes a number from {ScreenState.MinRenderScale} to 1, not \"{scaleText}\".");
+            return 2;
+        }
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine($"{problem} The scene harness draws in a window; run it under xvfb-run.");
@@ -49,7 +56,7 @@ public static class SceneFrameHarness
                 return 2;
             }
             if (!FrameTimeHarness.OpenWindow(width, height, "Reachbound scene harness")) return 1;
-            try { return Measure(host, scene, frames, warmup, width, height); }
+            try { return Measure(host, scene, frames, warmup, width, height, renderScale); }
             finally { Raylib.CloseWindow(); }
         }
         finally
@@ -58,7 +65,7 @@ public static class SceneFrameHarness
         }
     }
 
-    static int Measure(HeadlessHost host, string scene, int frames, int warmup, int width, int height)
+    static int Measure(HeadlessHost host, string scene, int frames, int warmup, int width, int height, float renderScale)
     {
         HashSet<int> characters = TextCharacters.ForGame(typeof(GameScenes).Assembly);
         FontAtlas font = FontAtlas.Finish(FontAtlas.Prepare(characters, FontLocator.Candidates(characters)));
@@ -72,6 +79,7 @@ public static class SceneFrameHarness
         host.Load(GameScenes.StartScene);
         Frame(host);
         host.Load(scene);
+        if (renderScale < 1f) Screen.SetRenderResolution((int)MathF.Round(Screen.Width * renderScale), (int)MathF.Round(Screen.Height * renderScale));
         for (int i = 0; i < 10; i++) Frame(host);
         if (Camera.Main is not { } main)
         {
@@ -114,7 +122,7 @@ public static class SceneFrameHarness
         renderer.Dispose();
         font.Dispose();
 
-        Console.WriteLine(string.Create(Inv, $"scene \"{scene}\", {width}x{height}, {frames} frames per mode along a {path.Length:0} m path, {RenderWorld.Renderers.Count} meshes in the scene, renderer {Rlgl.GetVersion()}"));
+        Console.WriteLine(string.Create(Inv, $"scene \"{scene}\", {width}x{height} (3D {renderer.Stats.RenderWidth}x{renderer.Stats.RenderHeight}), {frames} frames per mode along a {path.Length:0} m path, {RenderWorld.Renderers.Count} meshes in the scene, renderer {Rlgl.GetVersion()}"));
         Console.WriteLine("mode       | frame med / p95 / p99 ms  | draw calls med | meshes drawn med");
         Console.WriteLine(string.Create(Inv, $"culling on | {FrameTimes.Of(on)} | {Median(drawsOn),14:0} | {Median(meshesOn),16:0}"));
         Console.WriteLine(string.Create(Inv, $"culling off| {FrameTimes.Of(off)} | {Median(drawsOff),14:0} | {Median(meshesOff),16:0}"));

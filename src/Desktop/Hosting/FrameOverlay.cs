@@ -46,7 +46,7 @@ internal sealed class FrameOverlay
         [
             $"{(frame > 0 ? 1000 / frame : 0):0} FPS   frame {frame:0.0} ms   work {work:0.0} ms (worst {worst:0.0})",
             $"meshes {stats.Meshes} in {stats.DrawCalls} draws  culled {stats.Culled}  lights {stats.Lights}  sprites {stats.Sprites}  texts {stats.Texts}  cameras {stats.Cameras}",
-            $"{Screen.Width}x{Screen.Height}   scene {Scenes.Active.Name}   time scale {Time.Scale:0.##}",
+            $"{Screen.Width}x{Screen.Height}{Drawn(stats)}   scene {Scenes.Active.Name}   time scale {Time.Scale:0.##}",
         ];
         const float size = 18, pad = 8;
         float width = 0;
@@ -59,6 +59,10 @@ internal sealed class FrameOverlay
             else font.Draw(lines[i], at, size, Raylib_cs.Color.RayWhite);
         }
     }
+
+    /// <summary>The 3D view's own size, when a render scale draws it smaller than the window.</summary>
+    static string Drawn(RenderStats stats) =>
+        stats.RenderWidth > 0 && stats.RenderWidth != Raylib.GetRenderWidth() ? $" (3D {stats.RenderWidth}x{stats.RenderHeight})" : "";
 
     static Vector2 Measure(FontAtlas? font, string text, float size) =>
         font?.Measure(text, size) ?? new Vector2(Raylib.MeasureText(text, (int)size), size);

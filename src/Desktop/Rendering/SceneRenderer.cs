@@ -11,6 +11,9 @@ namespace Desktop.Rendering;
 internal struct RenderStats
 {
     public int Cameras, Meshes, DrawCalls, Culled, Lights, Sprites, Texts;
+
+    /// <summary>The pixels the 3D view was drawn at (smaller than the window under a render scale).</summary>
+    public int RenderWidth, RenderHeight;
 }
 
 /// <summary>
@@ -70,8 +73,25 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
     {
         var stats = new RenderStats();
         IReadOnlyList<Camera> cams = SortedCameras();
+        int fbw = Raylib.GetRenderWidth(), fbh = Raylib.GetRenderHeight();
+        float scale = Screen.RenderScale;
         if (cams.Count == 0) Raylib.ClearBackground(RlColor.Black);
-        for (int i = 0; i < cams.Count; i++) DrawCamera(cams[i], ref stats);
+        else if (scale < FullScale && ScaledTarget(fbw, fbh, scale) is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RlColor.Black);
+            for (int i = 0; i < cams.Count; i++) DrawCamera(cams[i], target.Texture.Width, target.Texture.Height, ref stats);
+            Raylib.EndTextureMode();
+            Upscale(target.Texture);
+            stats.RenderWidth = target.Texture.Width;
+            stats.RenderHeight = target.Texture.Height;
+        }
+        else
+        {
+            for (int i = 0; i < cams.Count; i++) DrawCamera(cams[i], fbw, fbh, ref stats);
+            stats.RenderWidth = fbw;
+            stats.RenderHeight = fbh;
+        }
         Stats = stats;
         textures.EndFrame();
         SceneDrawn?.Invoke();
@@ -97,12 +117,12 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         return sortedCameras;
     }
 
-    void DrawCamera(Camera cam, ref RenderStats stats)
+    /// <summary>One camera into the current target of <paramref name="fbw"/> x <paramref name="fbh"/> pixels.</summary>
+    void DrawCamera(Camera cam, int fbw, int fbh, ref RenderStats stats)
     {
         Rect px = cam.PixelRect;
         if (px.Width < 1 || px.Height < 1) return;
         stats.Cameras++;
-        int fbw = Raylib.GetRenderWidth(), fbh = Raylib.GetRenderHeight();
         float sx = fbw / (float)Math.Max(1, Screen.Width), sy = fbh / (float)Math.Max(1, Screen.Height);
         int x = (int)MathF.Round(px.X * sx), y = (int)MathF.Round(px.Y * sy);
         int w = Math.Max(1, (int)MathF.Round(px.Width * sx)), h = Math.Max(1, (int)MathF.Round(px.Height * sy));
@@ -194,6 +214,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         disposed = true;
         meshes.Dispose();
         textures.Dispose();
+        if (scaledTarget.Id != 0) Raylib.UnloadRenderTexture(scaledTarget);
         instanceBuffer.Dispose();
         fallback.Dispose();
         shader.Dispose();

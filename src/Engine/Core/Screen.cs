@@ -35,6 +35,34 @@ public sealed class ScreenState
 
     public float Aspect => Height == 0 ? 0 : (float)Width / Height;
 
+    /// <summary>
+    /// The size the 3D view is drawn at before it is stretched to the window; null draws it at
+    /// the window's own size. The user interface is always drawn at the window's size.
+    /// </summary>
+    public Vector2Int? RenderResolution { get; private set; }
+
+    /// <summary>
+    /// How much smaller than the window the 3D view is drawn, one factor for both axes so the
+    /// picture keeps its shape: 1 at the window's size, never above 1 (a larger picture would
+    /// cost more and show no more).
+    /// </summary>
+    public float RenderScale => RenderResolution is { } r
+        ? Math.Clamp(MathF.Min(r.X / (float)Width, r.Y / (float)Height), MinRenderScale, 1f)
+        : 1f;
+
+    /// <summary>Below a quarter the picture is too coarse to aim with.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    /// <summary>Asks for the 3D view to be drawn at this size; sizes below 1 are refused.</summary>
+    public void SetRenderResolution(int width, int height)
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"A render resolution of {width} x {height} has no pixels.");
+        RenderResolution = new Vector2Int(width, height);
+    }
+
+    /// <summary>Back to drawing the 3D view at the window's size.</summary>
+    public void ClearRenderResolution() => RenderResolution = null;
+
     /// <summary>Sets the pixel size; sizes below 1 are raised to 1 so layouts never divide by zero.</summary>
     public void SetSize(int width, int height)
     {
@@ -73,6 +101,16 @@ public static class Screen
 
     public static Rect SafeArea { get => State.SafeArea; set => State.SafeArea = value; }
     public static float Aspect => State.Aspect;
+
+    /// <inheritdoc cref="ScreenState.RenderResolution"/>
+    public static Vector2Int? RenderResolution => State.RenderResolution;
+
+    /// <inheritdoc cref="ScreenState.RenderScale"/>
+    public static float RenderScale => State.RenderScale;
+
+    public static void SetRenderResolution(int width, int height) => State.SetRenderResolution(width, height);
+
+    public static void ClearRenderResolution() => State.ClearRenderResolution();
 
     public static void SetSize(int width, int height) => State.SetSize(width, height);
 }

@@ -57,6 +57,9 @@ public sealed class BootScene : SceneDefinition
         });
         Versus.VersusScene.PlaceStartUp();
         PrivacyPopup.Place();
+        // Services every later scene relies on, made once per run.
+        if (QV.AudioInitiator.instance.IsAbsent()) new SceneObject("[AudioInitiator]").AddComponent<QV.AudioInitiator>();
+        Utils.DynamicResolution.Place();
 
         Label hint = AdsItemScreens.Text(root, "Hint", HintKeys, 20, new Color(1, 1, 1, 0.55f),
             new Vector2(0, 34), new Vector2(1000, 30), at: Align.Bottom);

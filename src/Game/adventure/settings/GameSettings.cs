@@ -25,12 +25,20 @@ public static class GameSettings
     public static readonly ChoiceSetting FrameCap = new("FrameCap", 1, FrameCaps.Length);
     public static readonly BoolSetting VSync = new("VSync", true);
     public static readonly BoolSetting ShowFrameTime = new("ShowFrameTime", false);
+    /// <summary>An index into <see cref="RenderScales"/>: the size the 3D view is drawn at.</summary>
+    public static readonly ChoiceSetting RenderResolution = new("RenderResolution", 0, RenderScales.Length);
     /// <summary>An index into <see cref="Languages"/>; 0 follows the system.</summary>
     public static readonly ChoiceSetting Language = new("Language", 0, Languages.Length);
 
     public static (int Width, int Height)[] WindowSizes => [(800, 600), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     public static int[] FrameCaps => [30, 60, 120, 144, 0];
+
+    /// <summary>The window's own size, the dynamic tiers, then fixed fractions of the window.</summary>
+    public static float[] RenderScales => [1f, DynamicRenderScale, 0.75f, 0.5f];
+
+    /// <summary>The choice that leaves the size to <see cref="Utils.DynamicResolution"/>'s tiers.</summary>
+    public const float DynamicRenderScale = 0f;
 
     /// <summary>"" is the system's language; the others are the languages that have a file.</summary>
     public static string[] Languages => ["", "English", "Japanese", "Korean", "Chinese", "Spanish", "Portuguese", "Vietnam"];

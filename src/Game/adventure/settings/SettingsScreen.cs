@@ -12,7 +12,7 @@ public sealed partial class SettingsScreen : Behaviour
 {
     public enum Tab { Sound, Controls, Keys, Display }
 
-    public static readonly Vector2 PanelSize = new(980, 640);
+    public static readonly Vector2 PanelSize = new(980, 700);
     static readonly Color IdleTab = new(0.24f, 0.2f, 0.42f);
     const float RowHeight = 58f, RowWidth = 860f;
 
@@ -78,7 +78,7 @@ public sealed partial class SettingsScreen : Behaviour
         }
 
         rows = UIFactory.Panel(panel.Transform, "Rows");
-        rows.Place(Align.Top, new Vector2(0, -162), new Vector2(RowWidth, RowHeight * 6.5f));
+        rows.Place(Align.Top, new Vector2(0, -162), new Vector2(RowWidth, RowHeight * 7.5f));
 
         message = ScreenTheme.Line(panel.Transform, "Message", "", 24, new Vector2(RowWidth, 34), ScreenTheme.Gold);
         message.RectTransform.Place(Align.Bottom, new Vector2(0, 104), new Vector2(RowWidth, 34));
@@ -136,10 +136,18 @@ public sealed partial class SettingsScreen : Behaviour
                 ChoiceRow(row++, SettingsTexts.FrameCap, GameSettings.FrameCap, i => GameSettings.FrameCaps[i] == 0 ? T(SettingsTexts.Unlimited) : GameSettings.FrameCaps[i] + " FPS");
                 ToggleRow(row++, SettingsTexts.VSync, () => GameSettings.VSync.Value, v => GameSettings.VSync.Value = v);
                 ToggleRow(row++, SettingsTexts.ShowFrameTime, () => GameSettings.ShowFrameTime.Value, v => GameSettings.ShowFrameTime.Value = v);
+                ChoiceRow(row++, SettingsTexts.RenderResolution, GameSettings.RenderResolution, RenderScaleName);
                 ChoiceRow(row++, SettingsTexts.Language, GameSettings.Language, LanguageName, relabel: true);
                 break;
         }
     }
+
+    static string RenderScaleName(int index) => GameSettings.RenderScales[index] switch
+    {
+        GameSettings.DynamicRenderScale => T(SettingsTexts.RenderDynamic),
+        >= 1f => T(SettingsTexts.RenderFull),
+        var fraction => Percent(fraction),
+    };
 
     static string Percent(float v) => (v * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
 

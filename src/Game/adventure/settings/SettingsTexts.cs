@@ -18,6 +18,9 @@ public static class SettingsTexts
     public const string FrameCap = "Frame cap";
     public const string VSync = "Vsync";
     public const string ShowFrameTime = "Show frame time";
+    public const string RenderResolution = "Render resolution";
+    public const string RenderFull = "Full";
+    public const string RenderDynamic = "Dynamic";
     public const string Language = "Language";
     public const string SystemLanguage = "System";
     public const string Unlimited = "Unlimited";
@@ -60,7 +63,7 @@ public static class SettingsTexts
     public static readonly string[] All =
     [
         Title, TabSound, TabControls, TabKeys, TabDisplay, MasterVolume, MusicVolume, EffectsVolume, MouseSensitivity,
-        InvertY, FieldOfView, Vibration, Fullscreen, WindowSize, FrameCap, VSync, ShowFrameTime, Language, SystemLanguage,
+        InvertY, FieldOfView, Vibration, Fullscreen, WindowSize, FrameCap, VSync, ShowFrameTime, RenderResolution, RenderFull, RenderDynamic, Language, SystemLanguage,
         Unlimited, On, Off, PressAKey, AlreadyUsed, KeyReserved, ResetDefaults, Back, MoveForward, MoveBack, MoveLeft,
         MoveRight, Jump, LeftHand, RightHand, Pause, Paused, Resume, Settings, HowToPlay, RestartMission,
     ];
