@@ -37,7 +37,9 @@ public sealed class OutboxPropertyTests : IDisposable
                 {
                     LineKind.Event => Encoding.UTF8.GetBytes(Event(next++).ToJsonLine()),
                     LineKind.Repeat => Encoding.UTF8.GetBytes(Event(n).ToJsonLine()),
-                    LineKind.Broken => Encoding.UTF8.GetBytes(Event(n).ToJsonLine()[..(n % 30)] + noise.Replace("\n", "", StringComparison.Ordinal)),
+                    // A cut line with noise after it; noise such as "} could close the cut into a real
+                    // event, so an opening brace goes last: no JSON text ends with one.
+                    LineKind.Broken => Encoding.UTF8.GetBytes(Event(n).ToJsonLine()[..(n % 30)] + noise.Replace("\n", "", StringComparison.Ordinal) + "{"),
                     LineKind.Blank => [],
                     _ => [0xFF, 0xFE, (byte)n, 0x00],
                 };
