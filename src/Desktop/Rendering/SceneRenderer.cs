@@ -25,6 +25,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
     const int CullFront = 0, CullBack = 1;
 
     readonly GpuMeshes meshes = new();
+    readonly GpuSkins skins = new();
     readonly GpuTextures textures = new();
     readonly InstancedLitShader shader;
     readonly LitMaterial fallback;
@@ -74,6 +75,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         for (int i = 0; i < cams.Count; i++) DrawCamera(cams[i], ref stats);
         Stats = stats;
         textures.EndFrame();
+        skins.EndFrame();
         SceneDrawn?.Invoke();
         OverlayDrawer?.Invoke();
     }
@@ -193,6 +195,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         if (disposed) return;
         disposed = true;
         meshes.Dispose();
+        skins.Dispose();
         textures.Dispose();
         instanceBuffer.Dispose();
         fallback.Dispose();
