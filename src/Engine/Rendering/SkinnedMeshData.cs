@@ -61,20 +61,28 @@ public sealed class SkinnedMeshData
         for (int v = 0; v < n; v++) Clean(boneWeights[v], v * 4, bindPoses.Length);
     }
 
+    /// <summary>Keeps the usable entries, first ones first, so an unused first entry means an unweighted vertex.</summary>
     void Clean(in BoneWeight w, int at, int slots)
     {
         float sum = 0;
+        int kept = 0;
         for (int k = 0; k < 4; k++)
         {
             int bone = w.BoneAt(k);
             float weight = w.WeightAt(k);
-            bool used = bone >= 0 && bone < slots && float.IsFinite(weight) && weight > 0;
-            bones[at + k] = used ? bone : -1;
-            weights[at + k] = used ? weight : 0;
-            if (used) sum += weight;
+            if (bone < 0 || bone >= slots || !float.IsFinite(weight) || weight <= 0) continue;
+            bones[at + kept] = bone;
+            weights[at + kept] = weight;
+            sum += weight;
+            kept++;
+        }
+        for (int k = kept; k < 4; k++)
+        {
+            bones[at + k] = -1;
+            weights[at + k] = 0;
         }
         // A vertex that no bone pulls stays where the mesh puts it (see the renderer's reference pose).
-        for (int k = 0; k < 4; k++) weights[at + k] = sum > 0 ? weights[at + k] / sum : 0;
+        for (int k = 0; k < kept; k++) weights[at + k] /= sum;
     }
 
     public string Name { get; }
