@@ -95,7 +95,7 @@ public static class SkinnedLimb
             BoneWeight w = BoneWeight.Blend(0, 1, lowerWeight);
             for (int s = 0; s <= Sides; s++)
             {
-                float angle = s / (float)Sides * MathF.Tau;
+                float angle = s % Sides / (float)Sides * MathF.Tau; // the seam closes exactly
                 var around = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
                 positions.Add(new Vector3(0, y, 0) + around * radius);
                 normals.Add(Vector3.Normalize(around * (1 - MathF.Abs(slope)) + new Vector3(0, slope, 0)));
