@@ -8,7 +8,8 @@ using Engine.Rendering;
 /// The monsters, made from shapes: the tall grey Velka (long thin limbs, arms to the knees, a
 /// narrow head with big glinting eyes and a grin) and the squat blue Zorbo (a round body under
 /// tufts of fur, long ape arms, short legs, a wide toothy mouth). Each figure's feet are at its
-/// root; the limbs hang from named pivots that <see cref="MonsterGait"/> swings.
+/// root; the limbs hang from named pivots that <see cref="MonsterGait"/> swings. Velka's arms
+/// also bend at an elbow, each covered by one skinned tube (<see cref="SkinnedLimb"/>).
 /// </summary>
 public static class MonsterProps
 {

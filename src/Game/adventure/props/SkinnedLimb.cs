@@ -36,9 +36,10 @@ public static class SkinnedLimb
         renderer.RootBone = ownUpper.Transform;
 
         RigHelper.ApplyRig(part, figure, applyRootBone: true);
-        // The transfer resets the bounds to a unit box; this limb knows how far it reaches.
-        float reach = length + thickness * 2;
-        renderer.LocalBounds = new Bounds(new Vector3(-reach, -reach * 1.05f, -reach), new Vector3(reach, thickness * 2, reach));
+        // The transfer resets the bounds to a unit box; this limb knows how far it reaches: the
+        // upper half hangs straight down from the root, the lower half turns anywhere about the joint.
+        float margin = thickness * 1.5f, half = length * 0.5f + margin;
+        renderer.LocalBounds = new Bounds(new Vector3(-half, -length - margin, -half), new Vector3(half, margin, half));
         EngineObject.DestroyNow(ownUpper);
         // Where the missing-bone fallback and the mesh's bind pose agree: at the upper joint's rest place.
         part.Transform.SetParent(upper.Parent ?? figure, worldPositionStays: false);

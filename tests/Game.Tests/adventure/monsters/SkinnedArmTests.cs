@@ -75,6 +75,10 @@ public sealed class SkinnedArmTests : MonsterStage
         // Halfway across the joint the skin is blended, so it sits near the elbow and not on either straight line.
         Near(elbow.Position, RingCentre(arm, ArmLength * 0.5f), 0.02f);
         Hand(figure, wrist);
+        // However the joints turn, the bent skin stays inside the bounds used for culling.
+        Engine.Physics.Bounds box = arm.WorldBounds;
+        foreach (Vector3 p in arm.SkinnedPositions)
+            Assert.True(box.Contains(p), $"{p} is outside {box}");
     }
 
     static void Hand(MonsterProps.Figure figure, Vector3 wrist)
