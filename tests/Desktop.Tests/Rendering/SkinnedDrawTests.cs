@@ -9,6 +9,7 @@ using Raylib_cs;
 namespace Desktop.Tests.Rendering;
 
 /// <summary>Skinned meshes drawn by the scene renderer in a hidden window: the GPU copy follows the bones.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class SkinnedDrawTests
 {
     [SkippableFact]

@@ -9,6 +9,7 @@ using Raylib_cs;
 namespace Desktop.Tests.Rendering;
 
 /// <summary>Off-screen pictures of one camera, drawn in a hidden window of this process.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class SnapshotTests
 {
     [Fact]
