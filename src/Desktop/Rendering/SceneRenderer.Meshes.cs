@@ -41,6 +41,7 @@ internal sealed partial class SceneRenderer
     readonly Dictionary<GroupKey, Group> groupsByKey = [];
     readonly List<Group> groups = [];
     readonly List<(float Distance, GroupKey Key, InstanceData Data, MeshRenderer Renderer)> blended = [];
+    readonly List<(SkinnedMeshRenderer Renderer, GroupKey Key, InstanceData Data)> skinnedDraws = [];
     InstanceData[] upload = new InstanceData[256];
     uint frameBuffer;
 
@@ -54,6 +55,7 @@ internal sealed partial class SceneRenderer
         }
         groups.Clear();
         blended.Clear();
+        skinnedDraws.Clear();
         Matrix4x4 toCam = cam.WorldToCamera;
         Vector3 eye = cam.Transform.Position;
         float focal = 1f / MathF.Tan(cam.FieldOfView * MathX.Deg2Rad * 0.5f), aspect = cam.Aspect;
@@ -86,6 +88,7 @@ internal sealed partial class SceneRenderer
             g.Instances.Add(data);
             g.Distances.Add(Vector3.DistanceSquared(center, eye));
         }
+        CollectSkinned(toCam, focal, aspect, near, far, mask, ref stats);
         foreach (Group g in groups) g.SortNearFirst(ref sortScratch, ref sortKeys);
         // Groups of keys not seen for a while would pile up (textures come and go with scenes).
         if (groupsByKey.Count > 4 * groups.Count + 64) groupsByKey.Clear();
@@ -93,10 +96,31 @@ internal sealed partial class SceneRenderer
         UploadInstances();
     }
 
-    /// <summary>One upload per camera: every group's instances, then the blended ones in drawing order.</summary>
+    /// <summary>Skinned meshes are already bent into world space: each is one draw with an identity model matrix.</summary>
+    void CollectSkinned(in Matrix4x4 toCam, float focal, float aspect, float near, float far, int mask, ref RenderStats stats)
+    {
+        IReadOnlyList<SkinnedMeshRenderer> list = RenderWorld.SkinnedRenderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            SkinnedMeshRenderer r = list[i];
+            if ((mask & (1 << r.Layer)) == 0 || r.Mesh is null) continue;
+            Engine.Physics.Bounds box = r.WorldBounds;
+            if (FrustumCulling && !Camera.SphereInView(Vector3.Transform(box.Center, toCam), box.Size.Length() * 0.5f, focal, aspect, near, far))
+            {
+                stats.Culled++;
+                continue;
+            }
+            EngineMaterial mat = r.Material;
+            var key = new GroupKey(PrimitiveMesh.Cube, mat.Texture, mat.Unlit, mat.Texture is null ? Vector2.One : mat.TextureScale);
+            Engine.Color e = mat.Emission;
+            skinnedDraws.Add((r, key, InstanceData.From(Matrix4x4.Identity, mat.Color.ToVector4(), new Vector3(e.R, e.G, e.B))));
+        }
+    }
+
+    /// <summary>One upload per camera: every group's instances, then the blended ones in drawing order, then the skinned ones.</summary>
     void UploadInstances()
     {
-        int total = blended.Count;
+        int total = blended.Count + skinnedDraws.Count;
         foreach (Group g in groups) total += g.Instances.Count;
         if (total == 0 || !Lit) return;
         if (upload.Length < total) upload = new InstanceData[Math.Max(total, upload.Length * 2)];
@@ -108,16 +132,19 @@ internal sealed partial class SceneRenderer
             at += g.Instances.Count;
         }
         foreach (var b in blended) upload[at++] = b.Data;
+        foreach (var d in skinnedDraws) upload[at++] = d.Data;
         frameBuffer = instanceBuffer.Upload(upload.AsSpan(0, total));
     }
 
     void DrawOpaque(in Matrix4x4 viewProj, ref RenderStats stats)
     {
-        if (groups.Count == 0) return;
+        if (groups.Count == 0 && skinnedDraws.Count == 0) return;
         if (!Lit)
         {
             foreach (Group g in groups)
                 foreach (InstanceData d in g.Instances) DrawUnlit(g.Key, d, ref stats);
+            foreach (var s in skinnedDraws)
+                if (skins.TryGet(s.Renderer, out Mesh mesh)) DrawUnlit(mesh, s.Key, s.Data, ref stats);
             return;
         }
         shader.Begin(viewProj);
@@ -132,7 +159,26 @@ internal sealed partial class SceneRenderer
             DrawGroup(g.Key, g.First, g.Instances.Count, ref stats);
         }
         if (!culling) Rlgl.EnableBackfaceCulling();
+        DrawSkinned(ref stats);
         InstancedLitShader.End();
+    }
+
+    /// <summary>One call per skinned renderer, after the instanced groups; its instance data follows the blended ones.</summary>
+    void DrawSkinned(ref RenderStats stats)
+    {
+        if (skinnedDraws.Count == 0) return;
+        int first = blended.Count;
+        foreach (Group g in groups) first += g.Instances.Count;
+        for (int i = 0; i < skinnedDraws.Count; i++)
+        {
+            var d = skinnedDraws[i];
+            if (!skins.TryGet(d.Renderer, out Mesh mesh)) continue;
+            uint tex = d.Key.Texture is { } t ? textures.Get(t).Id : white.Id;
+            shader.SetSurface(Vector3.Zero, d.Key.Unlit, d.Key.TexScale);
+            shader.Draw(mesh, tex, frameBuffer, first + i, 1);
+            stats.Meshes++;
+            stats.DrawCalls++;
+        }
     }
 
     void DrawBlended(in Matrix4x4 viewProj, ref RenderStats stats)
@@ -166,11 +212,13 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>Without our shader: one raylib draw per object in its flat colour.</summary>
-    void DrawUnlit(GroupKey key, in InstanceData d, ref RenderStats stats)
+    void DrawUnlit(GroupKey key, in InstanceData d, ref RenderStats stats) => DrawUnlit(meshes[key.Mesh], key, d, ref stats);
+
+    void DrawUnlit(Mesh mesh, GroupKey key, in InstanceData d, ref RenderStats stats)
     {
         Color32 c = Engine.Color.FromVector4(d.Color).ToColor32();
         fallback.Set(key.Texture is { } t ? textures.Get(t) : white, new Raylib_cs.Color(c.R, c.G, c.B, c.A));
-        fallback.Draw(meshes[key.Mesh], GlMatrices.ForRaylib(d.Model));
+        fallback.Draw(mesh, GlMatrices.ForRaylib(d.Model));
         stats.Meshes++;
         stats.DrawCalls++;
     }

@@ -28,6 +28,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
     const int CullFront = 0, CullBack = 1;
 
     readonly GpuMeshes meshes = new();
+    readonly GpuSkins skins = new();
     readonly GpuTextures textures = new();
     readonly InstancedLitShader shader;
     readonly LitMaterial fallback;
@@ -94,6 +95,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         }
         Stats = stats;
         textures.EndFrame();
+        skins.EndFrame();
         SceneDrawn?.Invoke();
         OverlayDrawer?.Invoke();
     }
@@ -213,6 +215,7 @@ internal sealed unsafe partial class SceneRenderer : EngineSystem, IDisposable
         if (disposed) return;
         disposed = true;
         meshes.Dispose();
+        skins.Dispose();
         textures.Dispose();
         if (scaledTarget.Id != 0) Raylib.UnloadRenderTexture(scaledTarget);
         instanceBuffer.Dispose();

@@ -12,6 +12,7 @@ public static class RenderWorld
     {
         public List<Camera> cameras = [];
         public List<MeshRenderer> renderers = [];
+        public List<SkinnedMeshRenderer> skinned = [];
         public List<Light> lights = [];
         public List<Billboard> billboards = [];
         public int CameraVersion;
@@ -25,6 +26,7 @@ public static class RenderWorld
     /// <summary>Live S.cameras, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> Cameras => S.cameras;
     public static IReadOnlyList<MeshRenderer> Renderers => S.renderers;
+    public static IReadOnlyList<SkinnedMeshRenderer> SkinnedRenderers => S.skinned;
     public static IReadOnlyList<Light> Lights => S.lights;
     public static IReadOnlyList<Billboard> Billboards => S.billboards;
 
@@ -35,6 +37,8 @@ public static class RenderWorld
     internal static void Remove(Camera c) { S.cameras.Remove(c); CameraVersion++; }
     internal static void Add(MeshRenderer r) => S.renderers.Add(r);
     internal static void Remove(MeshRenderer r) => RemoveFast(S.renderers, r);
+    internal static void Add(SkinnedMeshRenderer r) => S.skinned.Add(r);
+    internal static void Remove(SkinnedMeshRenderer r) => RemoveFast(S.skinned, r);
     internal static void Add(Light l) => S.lights.Add(l);
     internal static void Remove(Light l) => S.lights.Remove(l);
     internal static void Add(Billboard b) => S.billboards.Add(b);

@@ -38,6 +38,7 @@ public sealed class SandboxScene : SceneDefinition
         BuildRoom();
         SandboxProps.Build();
         SandboxDecor.Build();
+        SandboxCreature.Build(new Vector3(-4.5f, 0, 0.5f), new Vector3(1.5f, 0, 0.5f));
         SceneObject player = SandboxPlayer.Build(new Vector3(0, 0, -6), sky);
         SandboxPanel.Build(sunLight, player.GetComponent<SandboxPlayer>());
     }

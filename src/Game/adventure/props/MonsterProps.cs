@@ -8,7 +8,8 @@ using Engine.Rendering;
 /// The monsters, made from shapes: the tall grey Velka (long thin limbs, arms to the knees, a
 /// narrow head with big glinting eyes and a grin) and the squat blue Zorbo (a round body under
 /// tufts of fur, long ape arms, short legs, a wide toothy mouth). Each figure's feet are at its
-/// root; the limbs hang from named pivots that <see cref="MonsterGait"/> swings.
+/// root; the limbs hang from named pivots that <see cref="MonsterGait"/> swings. Velka's arms
+/// also bend at an elbow, each covered by one skinned tube (<see cref="SkinnedLimb"/>).
 /// </summary>
 public static class MonsterProps
 {
@@ -58,8 +59,14 @@ public static class MonsterProps
     /// <summary>The pivots of a built figure, for the gait and the jump-scare clips.</summary>
     public readonly record struct Figure(SceneObject Root, Transform Body, Transform Head, Transform HipL, Transform HipR, Transform ShoulderL, Transform ShoulderR)
     {
+        /// <summary>Elbow joints of arms that bend (the tall monster's); none for rigid arms.</summary>
+        public Transform? ElbowL { get; init; }
+        public Transform? ElbowR { get; init; }
+
         public void ApplyTo(MonsterGait gait)
         {
+            gait.ElbowL = ElbowL;
+            gait.ElbowR = ElbowR;
             gait.Body = Body;
             gait.Head = Head;
             gait.HipL = HipL;
@@ -91,11 +98,11 @@ public static class MonsterProps
         Eyes(h, new Vector3(0, 0.14f, 0.14f), 0.085f, 0.12f, new Color(1f, 0.95f, 0.6f));
         Grin(h, new Vector3(0, -0.06f, 0.15f), 0.2f, 5);
 
-        Transform shoulderL = Limb(b, "Shoulder L", new Vector3(-0.3f, 0.86f, 0), 1.3f, 0.075f, skin, claws: true);
-        Transform shoulderR = Limb(b, "Shoulder R", new Vector3(0.3f, 0.86f, 0), 1.3f, 0.075f, skin, claws: true);
+        (Transform shoulderL, Transform elbowL) = BendingArm(figure.Transform, b, "L", new Vector3(-0.3f, 0.86f, 0), 1.3f, 0.075f, skin);
+        (Transform shoulderR, Transform elbowR) = BendingArm(figure.Transform, b, "R", new Vector3(0.3f, 0.86f, 0), 1.3f, 0.075f, skin);
         Transform hipL = Limb(figure.Transform, "Hip L", new Vector3(-0.14f, 1.25f, 0), 1.22f, 0.09f, skin, claws: false);
         Transform hipR = Limb(figure.Transform, "Hip R", new Vector3(0.14f, 1.25f, 0), 1.22f, 0.09f, skin, claws: false);
-        return new Figure(figure, b, h, hipL, hipR, shoulderL, shoulderR);
+        return new Figure(figure, b, h, hipL, hipR, shoulderL, shoulderR) { ElbowL = elbowL, ElbowR = elbowR };
     }
 
     /// <summary>The blue monster's figure under <paramref name="parent"/>, feet at its origin, facing +Z.</summary>
@@ -134,18 +141,35 @@ public static class MonsterProps
         return new Figure(figure, b, h, hipL, hipR, shoulderL, shoulderR);
     }
 
+    /// <summary>
+    /// A long arm that bends at the elbow: a shoulder pivot, an elbow joint ("rig:Elbow L") halfway
+    /// down carrying the clawed hand, and one smooth skinned tube bound to both joints.
+    /// </summary>
+    static (Transform Shoulder, Transform Elbow) BendingArm(Transform figure, Transform body, string side, Vector3 pivot, float length, float thickness, Material skin)
+    {
+        string shoulderName = "Shoulder " + side, elbowName = "Elbow " + side;
+        Transform shoulder = PropLook.Group(body, shoulderName, pivot).Transform;
+        Transform elbow = PropLook.Group(shoulder, "rig:" + elbowName, new Vector3(0, -length * 0.5f, 0)).Transform;
+        Hand(elbow, -length * 0.5f, thickness * 0.8f, skin);
+        SkinnedLimb.Attach(figure, shoulder, elbow, shoulderName, elbowName, length, thickness, skin);
+        return (shoulder, elbow);
+    }
+
+    static void Hand(Transform joint, float at, float thickness, Material skin)
+    {
+        PropLook.Part(joint, PrimitiveMesh.Sphere, "Hand", new Vector3(0, at, 0.02f), new Vector3(thickness * 2.6f), skin);
+        for (int i = -1; i <= 1; i++)
+            PropLook.Part(joint, PrimitiveMesh.Capsule, "Claw", new Vector3(i * thickness * 0.9f, at - thickness * 1.9f, thickness), new Vector3(thickness * 0.45f, thickness * 1.3f, thickness * 0.45f),
+                PropLook.Solid(Tooth), new Vector3(-20, 0, 0));
+    }
+
     /// <summary>A limb hanging from a pivot: a capsule down to a foot or a clawed hand.</summary>
     static Transform Limb(Transform parent, string name, Vector3 pivot, float length, float thickness, Material skin, bool claws)
     {
         SceneObject p = PropLook.Group(parent, name, pivot);
         PropLook.Part(p.Transform, PrimitiveMesh.Capsule, "Bone", new Vector3(0, -length * 0.5f, 0), new Vector3(thickness * 2, length * 0.5f, thickness * 2), skin);
         if (claws)
-        {
-            PropLook.Part(p.Transform, PrimitiveMesh.Sphere, "Hand", new Vector3(0, -length, 0.02f), new Vector3(thickness * 2.6f), skin);
-            for (int i = -1; i <= 1; i++)
-                PropLook.Part(p.Transform, PrimitiveMesh.Capsule, "Claw", new Vector3(i * thickness * 0.9f, -length - thickness * 1.9f, thickness), new Vector3(thickness * 0.45f, thickness * 1.3f, thickness * 0.45f),
-                    PropLook.Solid(Tooth), new Vector3(-20, 0, 0));
-        }
+            Hand(p.Transform, -length, thickness, skin);
         else
             PropLook.Part(p.Transform, PrimitiveMesh.Sphere, "Foot", new Vector3(0, -length + thickness * 0.5f, thickness * 1.2f), new Vector3(thickness * 2.4f, thickness * 1.1f, thickness * 3.6f), skin);
         return p.Transform;
@@ -188,6 +212,9 @@ public sealed class MonsterGait : Behaviour
 {
     public Transform? Body, Head, HipL, HipR, ShoulderL, ShoulderR;
 
+    /// <summary>Optional elbows: the forearms hang a little bent and fold further as the arm swings forward.</summary>
+    public Transform? ElbowL, ElbowR;
+
     /// <summary>Ground covered by one full cycle of both legs.</summary>
     public float StrideLength = 1.4f;
 
@@ -222,6 +249,8 @@ public sealed class MonsterGait : Behaviour
         Turn(HipR, -swing, 0);
         Turn(ShoulderL, -arm - 8 * run, -6);
         Turn(ShoulderR, arm - 8 * run, 6);
+        Turn(ElbowL, Elbow(-arm, run), 0);
+        Turn(ElbowR, Elbow(arm, run), 0);
         if (Body.Exists())
         {
             float bob = MathF.Abs(MathF.Cos(phase)) * 0.07f * run + MathF.Sin(idle * 2.1f) * 0.015f;
@@ -230,6 +259,9 @@ public sealed class MonsterGait : Behaviour
         }
         if (Head.Exists()) Head!.LocalEulerAngles = new Vector3(-10 * run + MathF.Sin(idle * 0.9f) * 4, MathF.Sin(idle * 0.6f) * 12 * (1 - run), 0);
     }
+
+    /// <summary>Elbow pitch: a rest bend, deeper in a run and while the arm reaches forward (negative swing).</summary>
+    static float Elbow(float swing, float run) => -(12 + 38 * run) + MathF.Min(0, swing) * 0.6f;
 
     static void Turn(Transform? pivot, float pitch, float roll)
     {
