@@ -98,19 +98,30 @@ public sealed partial class ConsoleLogSink : ILogSink
 
     static readonly RuntimeLocal<LogLevel> minimumLevel = new(static () => LogLevel.Info);
 
+    readonly TextWriter? output, errors;
+
+    /// <summary>Writes to the process's console.</summary>
+    public ConsoleLogSink() { }
+
+    /// <summary>Writes to these instead, as to a redirected console (plain words, no colour codes).</summary>
+    public ConsoleLogSink(TextWriter output, TextWriter errors)
+    {
+        this.output = output;
+        this.errors = errors;
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
         bool info = level == LogLevel.Info;
 #pragma warning disable RS0030 // the log's terminal sink is where console output belongs
+        TextWriter to = (info ? output : errors) ?? (info ? Console.Out : Console.Error);
         // Colour codes only for a terminal: a file or a pipe gets the plain words.
-        bool terminal = info ? !Console.IsOutputRedirected : !Console.IsErrorRedirected;
-        string text = terminal ? ToAnsi(message) : StripColor(message);
-        if (info)
-            Console.Out.WriteLine(text);
-        else
-            Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
+        bool terminal = output is null && (info ? !Console.IsOutputRedirected : !Console.IsErrorRedirected);
 #pragma warning restore RS0030
+        string text = terminal ? ToAnsi(message) : StripColor(message);
+        if (info) to.WriteLine(text);
+        else to.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + text);
     }
 
     /// <summary>The message with its colour tags taken out.</summary>

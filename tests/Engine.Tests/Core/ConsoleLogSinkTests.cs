@@ -7,28 +7,16 @@ public sealed class ConsoleLogSinkTests
     [Fact]
     public void BelowTheMinimumLevel_NothingIsWritten_AndRedirectedOutputHasNoColourCodes()
     {
-        LogLevel before = ConsoleLogSink.MinimumLevel;
-        TextWriter outBefore = Console.Out, errBefore = Console.Error;
+        using var host = new Hosting.HeadlessHost();
         var output = new StringWriter();
         var errors = new StringWriter();
-        try
-        {
-            Console.SetOut(output);
-            Console.SetError(errors);
-            ConsoleLogSink.MinimumLevel = LogLevel.Warning;
-            var sink = new ConsoleLogSink();
-            sink.Write(LogLevel.Info, "<color=#ff0000>chatter</color>");
-            sink.Write(LogLevel.Warning, "<color=#ff0000>careful</color>");
-            Assert.Equal("", output.ToString());
-            // A test runner's console is redirected, as a pipe or a file would be.
-            Assert.Equal("warning: careful" + Environment.NewLine, errors.ToString());
-        }
-        finally
-        {
-            ConsoleLogSink.MinimumLevel = before;
-            Console.SetOut(outBefore);
-            Console.SetError(errBefore);
-        }
+        ConsoleLogSink.MinimumLevel = LogLevel.Warning;
+        // Its own writers, as a pipe or a file would be: the process's console is shared by parallel tests.
+        var sink = new ConsoleLogSink(output, errors);
+        sink.Write(LogLevel.Info, "<color=#ff0000>chatter</color>");
+        sink.Write(LogLevel.Warning, "<color=#ff0000>careful</color>");
+        Assert.Equal("", output.ToString());
+        Assert.Equal("warning: careful" + Environment.NewLine, errors.ToString());
     }
 
     [Theory]
