@@ -17,5 +17,7 @@ public static class GameContent
         BuiltInResources.AddEmbeddedTexts(typeof(GameContent).Assembly);
         if (!BuiltInResources.Exists(nameof(QV.Pool))) QV.PoolContent.Register();
         if (!BuiltInResources.Exists(nameof(QV.Audio))) QV.Audio.Register();
+        if (!BuiltInResources.Exists(nameof(GameConfig))) GameConfig.Register();
+        if (!BuiltInResources.Exists(nameof(MapConfig))) MapConfig.Register();
     }
 }
