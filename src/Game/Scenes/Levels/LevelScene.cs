@@ -211,11 +211,13 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
     {
         if (QV.HealthManager.instance is { } made && made.Exists() && made.SceneObject.Scene == Map.Root.SceneObject.Scene) return made;
         if (barTemplate.Value is not { } template || template.IsAbsent())
-            barTemplate.Value = template = Template.Build("[Health bar]", root => QV.Health.BuildTemplate(root, new Vector2(1.3f, 0.2f), new Color(1f, 0.3f, 0.28f)));
+            barTemplate.Value = template = Template.Build("[Health bar]", root => QV.Health.BuildTemplate(root, new Vector2(1.5f, 0.26f), new Color(1f, 0.3f, 0.28f)));
         QV.HealthManager manager = new SceneObject("HealthBars", Map.Root).AddComponent<QV.HealthManager>();
         manager.Source = template.GetComponent<QV.Health>();
         // Local to the brute's scaled body: just over its head, under the alert mark.
         manager.position = new Vector3(0, 1.45f, 0);
+        // Bars keep the world's axes whichever way a brute turns, so every fill empties toward the same side.
+        manager.lockRotation = true;
         return manager;
     }
 
