@@ -11,8 +11,11 @@ using Engine.UI;
 /// </summary>
 public static class ToyPictures
 {
-    /// <summary>Side of a picture in pixels; drawn at twice this and halved, for smooth edges.</summary>
+    /// <summary>Side of a picture in pixels; drawn at twice this and shrunk, for smooth edges.</summary>
     public const int Size = 256;
+
+    /// <summary>Room left on each side of the toy, as a part of the picture's side.</summary>
+    public const float Margin = 0.05f;
 
     /// <summary>Looking down on the toy a little, and at its front turned aside: it reads as a solid thing.</summary>
     public const float Pitch = 18f, Turn = 28f;
@@ -71,7 +74,7 @@ public static class ToyPictures
             SetLayer(copy.Transform, snap.CullingLayer);
             Frame(copy, snap, lens.Transform);
             Sprite? shot = snap.SnapTexture();
-            return shot?.Pixels is { } rgba ? Sprite.FromPixels("Toy " + kind, Size, Size, Halve(rgba, Size * 2)) : null;
+            return shot?.Pixels is { } rgba ? Sprite.FromPixels("Toy " + kind, Size, Size, Fit(rgba, Size * 2)) : null;
         }
         finally
         {
@@ -97,33 +100,56 @@ public static class ToyPictures
         copy.Transform.Position += lens.TransformPoint(new Vector3(0, 0, distance)) - box.Center;
     }
 
-    /// <summary>A picture of half the side: each pixel the alpha-weighted mean of four.</summary>
-    static byte[] Halve(byte[] rgba, int side)
+    /// <summary>
+    /// The toy's part of the shot, a square around its solid pixels with <see cref="Margin"/> to
+    /// spare, shrunk to <see cref="Size"/> (never past one picture pixel per shot pixel): each pixel the alpha-weighted mean of
+    /// those it covers. The lens frames a toy by its box, loosely for round ones; this makes every
+    /// toy fill its picture alike.
+    /// </summary>
+    internal static byte[] Fit(byte[] rgba, int side)
     {
-        int half = side / 2;
-        var result = new byte[half * half * 4];
-        for (int y = 0; y < half; y++)
-            for (int x = 0; x < half; x++)
+        int minX = side, minY = side, maxX = -1, maxY = -1;
+        for (int y = 0; y < side; y++)
+            for (int x = 0; x < side; x++)
+                if (rgba[(y * side + x) * 4 + 3] >= 16)
+                    (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+        float region = side, left = 0, top = 0;
+        if (maxX >= 0)
+        {
+            region = Math.Clamp(Math.Max(maxX - minX + 1, maxY - minY + 1) / (1 - 2 * Margin), Size, side);
+            // Centred on the toy even near the shot's edge: past it the picture is clear.
+            left = (minX + maxX + 1) / 2f - region / 2;
+            top = (minY + maxY + 1) / 2f - region / 2;
+        }
+        float step = region / Size;
+        var result = new byte[Size * Size * 4];
+        for (int oy = 0; oy < Size; oy++)
+        {
+            int y0 = (int)MathF.Floor(top + oy * step), y1 = Math.Max(y0 + 1, (int)MathF.Floor(top + (oy + 1) * step));
+            for (int ox = 0; ox < Size; ox++)
             {
-                int r = 0, g = 0, b = 0, a = 0;
-                for (int k = 0; k < 4; k++)
-                {
-                    int i = (((y * 2 + (k >> 1)) * side) + x * 2 + (k & 1)) * 4;
-                    int w = rgba[i + 3];
-                    r += rgba[i] * w;
-                    g += rgba[i + 1] * w;
-                    b += rgba[i + 2] * w;
-                    a += w;
-                }
-                int o = (y * half + x) * 4;
+                int x0 = (int)MathF.Floor(left + ox * step), x1 = Math.Max(x0 + 1, (int)MathF.Floor(left + (ox + 1) * step));
+                long r = 0, g = 0, b = 0, a = 0;
+                int n = (x1 - x0) * (y1 - y0);
+                for (int y = Math.Max(0, y0); y < Math.Min(side, y1); y++)
+                    for (int x = Math.Max(0, x0); x < Math.Min(side, x1); x++)
+                    {
+                        int i = (y * side + x) * 4, w = rgba[i + 3];
+                        r += rgba[i] * w;
+                        g += rgba[i + 1] * w;
+                        b += rgba[i + 2] * w;
+                        a += w;
+                    }
+                int o = (oy * Size + ox) * 4;
                 if (a > 0)
                 {
                     result[o] = (byte)(r / a);
                     result[o + 1] = (byte)(g / a);
                     result[o + 2] = (byte)(b / a);
                 }
-                result[o + 3] = (byte)((a + 2) / 4);
+                result[o + 3] = (byte)((a + n / 2) / n);
             }
+        }
         return result;
     }
 
