@@ -11,7 +11,7 @@ namespace Desktop.Tests.Rendering;
 
 /// <summary>The toy collect screen's pictures, photographed from each toy's model in a hidden window of this process.</summary>
 [Collection(InProcessWindow.Name)]
-public sealed class ToyPictureTests
+public sealed class ToyPictureTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [SkippableFact]
     public void EveryToy_IsPhotographedWhole_CentredAndFillingItsPicture()
@@ -32,7 +32,9 @@ public sealed class ToyPictureTests
             var problems = new List<string>();
             for (int kind = 1; kind <= 10; kind++)
             {
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 Sprite picture = ToyPictures.Of(kind) ?? throw new InvalidOperationException($"no picture of toy {kind}");
+                output.WriteLine($"toy {kind}: {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
                 byte[] px = picture.Pixels!;
                 int side = ToyPictures.Size, minX = side, minY = side, maxX = -1, maxY = -1, solid = 0;
                 for (int y = 0; y < side; y++)
