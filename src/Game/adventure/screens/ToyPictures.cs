@@ -22,7 +22,7 @@ public static class ToyPictures
 
     const float FieldOfView = 26f;
 
-    /// <summary>How much of the picture's height the toy fills at most.</summary>
+    /// <summary>How much of the lens's view the toy's box may take.</summary>
     const float Fill = 0.94f;
 
     // Sprites are plain pixels, good for any scene of the run; a failed shot is not tried again.
@@ -30,9 +30,6 @@ public static class ToyPictures
 
     /// <summary>How many pictures were taken this run (each kind at most once).</summary>
     public static int Taken => takenPerRuntime.Value.Count;
-
-    /// <summary>The picture of a toy kind, or <paramref name="fallback"/> when none can be taken.</summary>
-    public static Sprite? Of(ItemID kind, Sprite? fallback) => Of((int)kind) ?? fallback;
 
     /// <summary>The picture of a toy kind; null without a window or a model for it.</summary>
     public static Sprite? Of(int kind)
@@ -102,9 +99,9 @@ public static class ToyPictures
 
     /// <summary>
     /// The toy's part of the shot, a square around its solid pixels with <see cref="Margin"/> to
-    /// spare, shrunk to <see cref="Size"/> (never past one picture pixel per shot pixel): each pixel the alpha-weighted mean of
-    /// those it covers. The lens frames a toy by its box, loosely for round ones; this makes every
-    /// toy fill its picture alike.
+    /// spare, shrunk to <see cref="Size"/> (never past one picture pixel per shot pixel): each
+    /// pixel the alpha-weighted mean of those it covers. The lens frames a toy by its box, loosely
+    /// for round ones; this makes every toy fill its picture alike.
     /// </summary>
     internal static byte[] Fit(byte[] rgba, int side)
     {
