@@ -35,6 +35,10 @@ public class HealthBarTests : IDisposable
         Assert.True(bar.Visible);
         Assert.Equal(0.5f, bar.Fill);
         Assert.Equal(0.5f, bar.fill!.Size.X, 4);
+        // Billboards draw in the order they came on: the fill over its back, kept to the left end.
+        var boards = Engine.Rendering.RenderWorld.Billboards.ToList();
+        Assert.True(boards.IndexOf(bar.back!) < boards.IndexOf(bar.fill), "the back draws over the fill");
+        Assert.Equal(-0.25f, bar.fill.Transform.LocalPosition.X, 4);
         bar.health = 0;
         Assert.False(bar.Visible);
         Assert.Equal([5, 0], seen);

@@ -33,12 +33,18 @@ namespace QV
                 _health = value;
                 Fill = startHealth > 0 ? Math.Clamp(value / (float)startHealth, 0f, 1f) : 0f;
                 bool show = value > 0 && value < startHealth;
+                // Billboards draw in the order they came on: the back first, so the fill lies over it.
+                if (back.Exists()) back!.Enabled = show;
                 if (fill.Exists())
                 {
                     fill!.Enabled = show;
-                    if (back.Exists()) fill.Size = back!.Size with { X = back.Size.X * Fill };
+                    if (back.Exists())
+                    {
+                        fill.Size = back!.Size with { X = back.Size.X * Fill };
+                        // Kept to the left end, so the bar empties from the right.
+                        fill.Transform.LocalPosition = fill.Transform.LocalPosition with { X = -back.Size.X * (1 - Fill) * 0.5f };
+                    }
                 }
-                if (back.Exists()) back!.Enabled = show;
                 onValueChanged?.Invoke(value);
             }
         }

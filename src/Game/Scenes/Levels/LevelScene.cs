@@ -182,6 +182,45 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         return e;
     }
 
+    /// <summary>How much bigger a brute stands than a guard.</summary>
+    public const float BruteSize = 1.4f;
+
+    /// <summary>
+    /// A brute: a bigger, slower guard that takes <paramref name="hits"/> blows, staggering back
+    /// from each, with a floating bar over it once hurt.
+    /// </summary>
+    public LevelEnemy Brute(Vector3 at, Color color, int hits, Transform? guarded = null)
+    {
+        LevelEnemy e = Enemy(at, color, guarded);
+        e.SceneObject.Name = "Brute";
+        e.Transform.LocalScale *= BruteSize;
+        e.Transform.Position = e.Transform.Position with { Y = e.Transform.Position.Y * BruteSize };
+        e.hitPoints = Math.Max(1, hits);
+        e.walkSpeed *= 0.8f;
+        e.chaseSpeed *= 0.85f;
+        e.catchRange *= 1.2f;
+        e.healthBar = HealthBars().CreateHealth(e.hitPoints, Vector3.Zero, e.Transform);
+        return e;
+    }
+
+    // The bar template is built once per runtime and copied over each brute.
+    static readonly RuntimeLocal<SceneObject?> barTemplate = new();
+
+    /// <summary>The level's health bar maker: one per scene, bars a little over a brute's head.</summary>
+    QV.HealthManager HealthBars()
+    {
+        if (QV.HealthManager.instance is { } made && made.Exists() && made.SceneObject.Scene == Map.Root.SceneObject.Scene) return made;
+        if (barTemplate.Value is not { } template || template.IsAbsent())
+            barTemplate.Value = template = Template.Build("[Health bar]", root => QV.Health.BuildTemplate(root, new Vector2(1.5f, 0.26f), new Color(1f, 0.3f, 0.28f)));
+        QV.HealthManager manager = new SceneObject("HealthBars", Map.Root).AddComponent<QV.HealthManager>();
+        manager.Source = template.GetComponent<QV.Health>();
+        // Local to the brute's scaled body: just over its head, under the alert mark.
+        manager.position = new Vector3(0, 1.45f, 0);
+        // Bars keep the world's axes whichever way a brute turns, so every fill empties toward the same side.
+        manager.lockRotation = true;
+        return manager;
+    }
+
     public LevelFire Fire(Vector3 at, float size = 1f)
     {
         var root = new SceneObject("Fire", Map.Root);

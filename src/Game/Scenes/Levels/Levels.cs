@@ -119,7 +119,7 @@ public sealed class Level3Scene : LevelScene
     }
 }
 
-/// <summary>Level 4, the Lighthouse Pier (bring the key to the chest or hold out): planks over the sea, crates, guards at the key.</summary>
+/// <summary>Level 4, the Lighthouse Pier (bring the key to the chest or hold out): planks over the sea, crates, guards and their boss at the key.</summary>
 public sealed class Level4Scene : LevelScene
 {
     public override LevelSetup Setup { get; } = new(4, "LIGHTHOUSE PIER", GameMode.Key, "Take the key to the chest", 50, new Color(1f, 0.8f, 0.25f))
@@ -159,15 +159,17 @@ public sealed class Level4Scene : LevelScene
         LevelKey key = kit.Key(new Vector3(0, 0, 9));
         kit.Chest(new Vector3(0, 0, -5.5f));
         Color guard = new(0.25f, 0.45f, 0.4f);
-        foreach (Vector3 p in new[] { new Vector3(-3, 0, 8), new Vector3(3, 0, 8), new Vector3(0, 0, 5.5f) })
+        foreach (Vector3 p in new[] { new Vector3(-3, 0, 8), new Vector3(3, 0, 8) })
         {
             LevelEnemy e = kit.Enemy(p, guard, key.Transform);
             e.sightRange = 4.5f;
         }
+        // The dock boss stands in front of the key and takes three blows.
+        kit.Brute(new Vector3(0, 0, 5.5f), new Color(0.2f, 0.32f, 0.5f), 3, key.Transform).sightRange = 4.5f;
     }
 }
 
-/// <summary>Level 5, the Pump Station (turn every valve or hold out): a tiled hall of big pipes, leaks and two watchmen.</summary>
+/// <summary>Level 5, the Pump Station (turn every valve or hold out): a tiled hall of big pipes, leaks, two watchmen and their foreman.</summary>
 public sealed class Level5Scene : LevelScene
 {
     public override LevelSetup Setup { get; } = new(5, "PUMP STATION", GameMode.Pipe, "Turn all 3 valves to divert the water", 50, new Color(0.3f, 0.9f, 0.8f))
@@ -195,6 +197,8 @@ public sealed class Level5Scene : LevelScene
         Color watch = new(0.7f, 0.3f, 0.5f);
         kit.Enemy(new Vector3(-6, 0, 1), watch).sightRange = 5f;
         kit.Enemy(new Vector3(6, 0, 1), watch).sightRange = 5f;
+        // The foreman walks the middle of the hall and takes three blows.
+        kit.Brute(new Vector3(0, 0, 0), new Color(0.45f, 0.22f, 0.4f), 3).sightRange = 5f;
     }
 }
 

@@ -112,7 +112,12 @@ public static class HubContent
     /// <summary>The master canvas: the UI manager and the loading cover over every panel.</summary>
     static void BuildMasterCanvas(SceneObject root)
     {
-        UIFactory.Canvas(root, widthHeightMatch: 0.5f, sortOrder: 5);
+        Canvas canvas = UIFactory.Canvas(root, widthHeightMatch: 0.5f, sortOrder: 5);
+        // A window narrower than the layout's own shape fits its width (the mode cards stay on
+        // screen in a tall window); a wider one fits its height.
+        Dornix.Utils.RatioChecker ratio = root.AddComponent<Dornix.Utils.RatioChecker>();
+        ratio.narrowFrom = 0f;
+        ratio.narrowTo = canvas.ReferenceSize.X / canvas.ReferenceSize.Y - 0.01f;
         UIManagerRVX ui = root.AddComponent<UIManagerRVX>();
         Image cover = UIFactory.Image(root.Transform, "LoadingCover", null, new Color(0.03f, 0.02f, 0.07f, 0.96f));
         cover.RectTransform.Stretch();

@@ -48,7 +48,8 @@ public sealed class ClampToysView : NXVView
         AdsItemInfo? record = system.GetAdsItem(puzzleItem.ID.ToString());
         int k = AdsItemKinds.NumberOf(record?.ID);
         if (k < 0) return;
-        if (ToySprite.Exists()) ToySprite!.Sprite = k < ListAdsItemSprite.Count ? ListAdsItemSprite[k] : null;
+        // The toy's own model, photographed once; its drawn picture where nothing can be drawn.
+        if (ToySprite.Exists()) ToySprite!.Sprite = ToyPictures.Of(k) ?? (k < ListAdsItemSprite.Count ? ListAdsItemSprite[k] : null);
     }
 
     public void SetUpButtons()

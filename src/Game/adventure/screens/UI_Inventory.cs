@@ -12,7 +12,7 @@ public sealed class UI_Inventory : MonoSingleton<UI_Inventory>
 {
     public const string CollectButtonState = "CollectButtonItemAdsScale";
 
-    /// <summary>Icon per ads item kind; falls back to the ads item manager's toy pictures.</summary>
+    /// <summary>Icon per ads item kind; falls back to the toy's photograph, then to the ads item manager's toy pictures.</summary>
     public Dictionary<ItemID, Sprite?> itemIconDict = [];
     public List<Image?> inventorySlots = [];
     public List<SceneObject?> countInventorySlots = [];
@@ -34,6 +34,7 @@ public sealed class UI_Inventory : MonoSingleton<UI_Inventory>
     Sprite? Icon(ItemID id)
     {
         if (itemIconDict.TryGetValue(id, out Sprite? s) && s is not null) return s;
+        if (ToyPictures.Of((int)id) is { } photo) return photo;
         List<Sprite?>? pictures = AdsItemManager.Instance?.ListAdsItemSprite;
         int k = (int)id;
         return pictures is not null && k >= 0 && k < pictures.Count ? pictures[k] : null;

@@ -10,6 +10,8 @@ namespace Orvendel
     /// follows the controller's switches: it chases the player it can see, keeps near the prop it
     /// guards, or runs about and away from the player. A guard that reaches the player winds up a
     /// grab for half a second; if the player is still in reach and unshielded, the level is lost.
+    /// Most go down at one hit; a brute takes <see cref="hitPoints"/>, staggers back from each
+    /// and shows its floating bar once hurt.
     /// </summary>
     public sealed class LevelEnemy : Behaviour
     {
@@ -33,17 +35,30 @@ namespace Orvendel
         public Transform? alertMark;
         /// <summary>Which way the mark faces (toward the level camera).</summary>
         public Quaternion alertFacing = Quaternion.Identity;
+        /// <summary>Hits it takes to go down.</summary>
+        public int hitPoints = 1;
+        /// <summary>The floating bar of a guard that takes more than one hit; it shows the hits left.</summary>
+        public QV.Health? healthBar;
+        /// <summary>A hit that does not knock it out throws it back this fast, dazed for <see cref="stagger"/> seconds.</summary>
+        public float knockback = 5f;
+        public float stagger = 0.6f;
+        public Color hurtColor = new(1f, 0.95f, 0.9f);
 
         Vector3 _home;
         Vector3 _wanderTarget;
         float _wanderTimer;
         float _grab = -1;
+        int _hitsTaken;
+        float _dazed;
+        Vector3 _push;
         Color _baseColor;
         readonly Random _random = new(7);
 
         public bool Alive { get; private set; } = true;
         public bool Chasing { get; private set; }
         public bool Grabbing => _grab >= 0;
+        public int HitsLeft => Alive ? Math.Max(1, hitPoints - _hitsTaken) : 0;
+        public bool Dazed => _dazed > 0;
 
         protected override void OnCreate()
         {
@@ -85,6 +100,14 @@ namespace Orvendel
             if (c is null || player is null || !Playing)
             {
                 body.Velocity = Vector3.Zero;
+                return;
+            }
+            if (_dazed > 0)
+            {
+                // Thrown back, slowing to a stop; no grab while dazed.
+                _dazed -= Time.FixedStep;
+                body.Velocity = _push * MathF.Max(0, _dazed / stagger);
+                Tint(_dazed > stagger * 0.6f ? hurtColor : _baseColor);
                 return;
             }
             Vector3 me = Transform.Position;
@@ -145,8 +168,26 @@ namespace Orvendel
             if (c.enemiesFriendlyFire)
                 foreach (LevelEnemy other in all.ToArray())
                     if (other != this && other.Alive && Flat(other.Transform.Position - Transform.Position).Length() < catchRange + 0.4f)
-                        other.Defeat(byPlayer: false);
+                        other.Hit(byPlayer: false, Transform.Position);
             if (distance <= catchRange + 0.25f && !c.Shielded && !c.GameEnded) c.LoseGame();
+        }
+
+        /// <summary>A blow from <paramref name="from"/>: the last one knocks it out, any other throws it back.</summary>
+        public void Hit(bool byPlayer, Vector3 from)
+        {
+            if (!Alive) return;
+            _hitsTaken++;
+            if (hitPoints - _hitsTaken <= 0)
+            {
+                Defeat(byPlayer);
+                return;
+            }
+            if (healthBar.Exists()) healthBar!.health = HitsLeft;
+            _grab = -1;
+            Chasing = false;
+            Vector3 away = Flat(Transform.Position - from);
+            _push = (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ) * knockback;
+            _dazed = stagger;
         }
 
         /// <summary>Knocked out: falls over, stops blocking, and counts for the controller.</summary>
@@ -155,6 +196,8 @@ namespace Orvendel
             if (!Alive) return;
             Alive = false;
             _grab = -1;
+            _dazed = 0;
+            if (healthBar.Exists()) healthBar!.health = 0;
             alertMark?.SceneObject.SetActive(false);
             if (body is not null) body.Velocity = Vector3.Zero;
             if (GetComponent<Collider>() is { } col) col.Enabled = false;
@@ -172,6 +215,7 @@ namespace Orvendel
         {
             if (!Alive) return;
             _grab = -1;
+            _dazed = 0;
             if (body is not null) { body.Velocity = Vector3.Zero; body.MovePosition(_home); }
             Transform.Position = _home;
             Tint(_baseColor);

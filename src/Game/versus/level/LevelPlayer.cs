@@ -77,7 +77,7 @@ namespace Orvendel
 
         bool wasScreenHeld;
 
-        /// <summary>Defeats every enemy within reach in front of the character (or right beside it).</summary>
+        /// <summary>Hits every enemy within reach in front of the character (or right beside it).</summary>
         public void Swing()
         {
             _cooldown = swingCooldown;
@@ -91,7 +91,7 @@ namespace Orvendel
                 if (d > reach) continue;
                 // Anything in the front half and a little behind: the swing is wide, and a new player aims loosely.
                 if (d > 1.2f && Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)) < -0.2f) continue;
-                enemy.Defeat(byPlayer: true);
+                enemy.Hit(byPlayer: true, Position);
             }
         }
     }

@@ -27,6 +27,7 @@ public sealed class ToyPickUpTests : PlaythroughFixture
         });
     }
 
+    // Headless there is no renderer: the screen keeps the toy's drawn picture.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -57,6 +58,58 @@ public sealed class ToyPickUpTests : PlaythroughFixture
         Assert.Equal(1f, Time.Scale);
         Assert.Equal(before + 1, Held(kind));
         Assert.Equal(1, toy.interstitialRequests);
+    }
+
+    [Fact]
+    public void WithARenderer_TheCollectScreenAndTheBar_ShowTheToysOwnModelPhotographed_OncePerToy()
+    {
+        StartChapterOneDirectly();
+        PuzzleItem toy = LobbyToy();
+        int kind = (int)toy.ID;
+        SceneObject model = AdsItemManager.Instance!.ModelsList[kind]!;
+        int shots = 0;
+        var framed = new List<string>();
+        // A stand-in for the window's renderer: it checks what the lens sees and returns plain green.
+        Engine.Rendering.Snapshots.Renderer = (cam, w, h) =>
+        {
+            shots++;
+            SceneObject copy = Assert.Single(cam.Transform.Children).SceneObject;
+            var parts = copy.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().ToArray();
+            Assert.Equal(model.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Count(), parts.Length);
+            Assert.All(parts, p => Assert.Equal(1 << p.Layer, cam.CullingMask));
+            Engine.Physics.Bounds box = cam.GetComponent<SnapshotCamera>()!.GetCoverBounds(copy);
+            float tan = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+            foreach (Vector3 corner in new[] { box.Min, box.Max, box.Min with { Y = box.Max.Y }, box.Max with { Y = box.Min.Y } })
+            {
+                Vector3 c = Vector3.Transform(corner, cam.WorldToCamera);
+                if (c.Z <= 0 || MathF.Abs(c.X) / c.Z > tan || MathF.Abs(c.Y) / c.Z > tan) framed.Add($"{corner} out of view");
+            }
+            byte[] green = new byte[w * h * 4];
+            for (int i = 0; i < green.Length; i += 4) (green[i + 1], green[i + 3]) = ((byte)200, (byte)255);
+            return green;
+        };
+
+        Bot.WalkTo(toy.Transform.Position with { Y = 0 }, until: () => !toy.isPickUp, maxFrames: 60 * 8);
+        Bot.WaitForAds();
+        ClampToysView screen = View<ClampToysView>();
+        Engine.UI.Sprite picture = screen.ToySprite!.Sprite!;
+        Assert.NotSame(AdsItemManager.Instance.ListAdsItemSprite[kind], picture);
+        Assert.Equal((ToyPictures.Size, ToyPictures.Size), (picture.Width, picture.Height));
+        Assert.Equal(new byte[] { 0, 200, 0, 255 }, picture.Pixels![..4]);
+        Assert.Empty(framed);
+        Assert.Same(picture, UI_Inventory.Instance!.inventorySlots[0]!.Sprite);
+
+        // Shown again, and the bar redrawn: the picture is the one already taken.
+        Bot.FinishToyPickUp();
+        screen.puzzleItem = toy;
+        screen.Show();
+        screen.CollectItemUI(AdsItemAssets.Inventory);
+        UI_Inventory.Instance.RedrawInventory();
+        Host.Step(2);
+        Assert.Same(picture, screen.ToySprite.Sprite);
+        Assert.Equal(1, shots);
+        // The lens and the copy are gone: nothing of the shot is left in the scene.
+        Assert.Null(SceneObject.Find("[Toy Snapshot]"));
     }
 
     [Fact]

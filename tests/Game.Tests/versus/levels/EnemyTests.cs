@@ -86,4 +86,43 @@ public sealed class EnemyTests : LevelFixture
         Assert.Equal(2, Controller.CurrentKillStreak);
         Assert.Equal((short)1, Controller.AliveCrew);
     }
+
+    [Fact]
+    public void ABrute_TakesThreeBlows_StaggeringBackFromEach_WithItsBarShowingTheHitsLeft()
+    {
+        LevelEnemy brute = null!;
+        Minimal(GameMode.Key, limit: 100, extra: c =>
+        {
+            c.enemiesChaseAfterPlayer = true;
+            var kit = new LevelKit(new MapBuilder(new SceneObject("Level").Transform), Setup);
+            LevelKit.Character(Vector3.Zero, Color.White);
+            brute = kit.Brute(new Vector3(0, 0, 1.6f), Color.White, 3);
+        });
+        StartPlay(Controller);
+        LevelPlayer player = LevelPlayer.Current!;
+        global::QV.Health bar = brute.healthBar!;
+        Assert.Same(brute.Transform, bar.Transform.Parent);
+        Assert.False(bar.Visible); // unhurt: no bar
+
+        var seen = new List<(int Left, bool Shown, float Fill)>();
+        for (int blow = 0; blow < 3; blow++)
+        {
+            float before = Gap(player, brute);
+            player.Swing();
+            seen.Add((brute.HitsLeft, bar.Visible, bar.Fill));
+            if (!brute.Alive) break;
+            Assert.True(brute.Dazed);
+            Host.Advance(0.3);
+            Assert.True(Gap(player, brute) > before + 0.5f, $"blow {blow + 1} did not throw it back: {before} -> {Gap(player, brute)}");
+            Assert.False(Controller.GameEnded);
+            // Back within reach for the next blow.
+            brute.Transform.Position = new Vector3(0, brute.Transform.Position.Y, 1.6f);
+            brute.body!.MovePosition(brute.Transform.Position);
+            Host.Advance(0.5);
+        }
+
+        Assert.Equal([(2, true, 2 / 3f), (1, true, 1 / 3f), (0, false, 0f)], seen);
+        Assert.False(brute.Alive);
+        Assert.Equal(1, Controller.CurrentKillStreak);
+    }
 }

@@ -107,6 +107,21 @@ public sealed class LevelBot(HeadlessHost host)
         }
     }
 
+    /// <summary>Walks at a guard and taps F until one blow lands (its hits left go down).</summary>
+    public void HitOnce(LevelEnemy enemy)
+    {
+        int left = enemy.HitsLeft, guard = 0;
+        bool landed() => enemy.HitsLeft != left;
+        while (!landed() && !Controller.GameEnded)
+        {
+            Assert.True(guard++ < 60 * 20, "could not land a blow");
+            WalkTo(() => enemy.Transform.Position, Player.reach - 0.35f, landed, 20);
+            if (landed() || Controller.GameEnded) break;
+            Input.Tap(Key.F);
+            host.Step(2);
+        }
+    }
+
     /// <summary>Defeats any guard that has come close.</summary>
     public void FendOff(float radius = 3f)
     {

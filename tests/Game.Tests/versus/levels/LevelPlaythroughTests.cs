@@ -52,6 +52,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output) : LevelFixtu
             Assert.Equal(level, c.levelNumber);
             Bot.StartLevel();
             double started = Time.SinceStartPrecise;
+            if (LevelEnemy.All.FirstOrDefault(e => e.hitPoints > 1) is { } brute) HurtTheBrute(brute);
             Bot.Win();
             Assert.True(c.GameEnded);
             output.WriteLine($"Level {level} ({c.GameMode}) won after {Time.SinceStartPrecise - started:0.0} s of play, clock {c.LimitedTimer:0.0}/{c.limitedTime}");
@@ -72,6 +73,20 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output) : LevelFixtu
         Assert.True(loader.noLevelNotice!.ActiveInHierarchy, "after the last level the player is not told");
         Bot.Click("BackButton");
         Bot.WaitFor(() => Engine.Scenes.Active.Name == Game.Content.Versus.VersusScene.SceneName, 1, "BACK did not return to the hub");
+    }
+
+    /// <summary>A brute's bar is hidden while it is unhurt and goes down with the first blow.</summary>
+    void HurtTheBrute(LevelEnemy brute)
+    {
+        global::QV.Health bar = brute.healthBar!;
+        Assert.False(bar.Visible);
+        Bot.HitOnce(brute);
+        Assert.False(Controller.GameEnded);
+        Assert.True(brute.Alive);
+        Assert.True(bar.Visible, "a hurt brute shows no bar");
+        Assert.Equal(brute.hitPoints - 1, bar.health);
+        Assert.Equal((brute.hitPoints - 1) / (float)brute.hitPoints, bar.Fill, 3);
+        output.WriteLine($"Level {Controller.levelNumber}: the brute's bar at {bar.Fill:0.00} after a blow");
     }
 
     void GetCaught()
