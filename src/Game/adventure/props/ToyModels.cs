@@ -70,8 +70,19 @@ public static class ToyModels
                 break;
             case 6: // star plush
                 for (int i = 0; i < 5; i++)
-                    P(t, PrimitiveMesh.Cube, Vector3.Zero, new(0.09f, 0.36f, 0.08f), Yellow, new Vector3(0, 0, i * 72f));
-                P(t, PrimitiveMesh.Sphere, Vector3.Zero, new(0.16f, 0.16f, 0.1f), Yellow);
+                {
+                    // Each point runs out from the middle only; bars through the middle would make ten.
+                    var turn = new SceneObject("Point", t);
+                    turn.Layer = t.SceneObject.Layer;
+                    turn.Transform.LocalEulerAngles = new Vector3(0, 0, i * 72f);
+                    var point = new SceneObject("Stretch", turn.Transform);
+                    point.Layer = t.SceneObject.Layer;
+                    point.Transform.LocalPosition = new Vector3(0, 0.085f, 0);
+                    point.Transform.LocalScale = new Vector3(0.6f, 1.55f, 1f);
+                    // A square turned on its corner, stretched: a diamond from the middle to the tip.
+                    P(point.Transform, PrimitiveMesh.Cube, Vector3.Zero, new(0.1f, 0.1f, 0.08f), Yellow, new Vector3(0, 0, 45));
+                }
+                P(t, PrimitiveMesh.Sphere, Vector3.Zero, new(0.15f, 0.15f, 0.1f), Yellow);
                 break;
             case 7: // dice
                 P(t, PrimitiveMesh.Cube, Vector3.Zero, new(0.28f), White);
