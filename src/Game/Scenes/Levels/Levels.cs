@@ -157,7 +157,8 @@ public sealed class Level4Scene : LevelScene
         kit.Round("Lighthouse band", PrimitiveMesh.Cylinder, new Vector3(0, 3.5f, 15), new Vector3(3.05f, 0.6f, 3.05f), new Color(0.85f, 0.15f, 0.15f));
         kit.Round("Lighthouse lamp", PrimitiveMesh.Sphere, new Vector3(0, 6.5f, 15), new Vector3(1.6f), new Color(1f, 0.95f, 0.6f), new Color(1f, 0.9f, 0.5f));
         LevelKey key = kit.Key(new Vector3(0, 0, 9));
-        kit.Chest(new Vector3(0, 0, -5.5f));
+        // Beside the walk from the start, so the first step forward is not into it.
+        kit.Chest(new Vector3(-2.8f, 0, -6f));
         Color guard = new(0.25f, 0.45f, 0.4f);
         foreach (Vector3 p in new[] { new Vector3(-3, 0, 8), new Vector3(3, 0, 8) })
         {
