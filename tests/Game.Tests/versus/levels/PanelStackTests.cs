@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Content.Levels;
 using Orvendel;
 
 namespace Game.Tests.Versus.Levels;
@@ -35,6 +36,25 @@ public sealed class PanelStackTests : LevelFixture
         Host.Step();
         Host.ScriptedInput.MouseUp();
         Host.Step();
+    }
+
+    [Fact]
+    public void TheToolTakenAfterANOTHER_IsTheOneTheBadgeNames_AndTheOneSwung()
+    {
+        Host.Load("Level_1");
+        Host.Step(2);
+        Click("StartButton");
+        Assert.True(Host.StepUntil(() => Showing(Stack.FindPanel(GameConst.PANEL_WEAPON_RANDOM)), 120));
+        Host.Advance(2.2);
+        var panel = SceneObject.FindFirst<WeaponRandomPanel>()!;
+        int before = panel.Pick;
+        Click("RerollButton");
+        Click("GoButton");
+        Assert.True(Host.StepUntil(() => Controller.TimerStarted, 60 * 5));
+
+        var tool = WeaponRandomPanel.Tools[(before + 1) % WeaponRandomPanel.Tools.Length];
+        Assert.Equal(tool.Name, SceneObject.Find("WeaponBadge")!.GetComponent<Label>()!.Text);
+        Assert.Equal(tool.Name, SceneObject.FindFirst<LevelPlayer>()!.weaponName);
     }
 
     [Fact]
