@@ -17,6 +17,7 @@ namespace Bench;
 /// along a scripted path through it (from the player's start, round the corners of what it holds,
 /// sweeping left and right) and prints median, p95 and p99 frame times with the draw calls — once
 /// with view culling and once without, in alternating rounds over the same stretch of the path.
+/// It plays as a returning player: no privacy notice or first tutorial over the view.
 /// Options: --scene NAME ("Chapter 1"), --window WxH (1280x720), --frames N per mode (600), --warmup N (60),
 /// --render-scale F (1: the 3D view drawn at F times the window's size and stretched).
 /// </summary>
@@ -75,6 +76,10 @@ public static class SceneFrameHarness
         renderer.OverlayDrawer = ui.Draw;
         host.Runtime.AddSystem(renderer);
 
+        // A returning player's run: the privacy notice accepted and the first tutorial seen, so the
+        // frames are of play under the HUD rather than of full-screen first-run cards.
+        Loader.Data.instance.isPolicyAccepted = true;
+        SettingsStore.SetInt(ItemKeys.FirstTutorial, 1);
         // As the game starts: the first scene runs its start-up, then the one asked for.
         host.Load(GameScenes.StartScene);
         Frame(host);
