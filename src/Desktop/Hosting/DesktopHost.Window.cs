@@ -69,13 +69,29 @@ internal sealed partial class DesktopHost
         if (Engine.Input.GetKeyDown(Screenshots.Key)) pendingShot = true;
     }
 
+    static Launch.WindowSize StoredWindow()
+    {
+        (int w, int h) = GameSettings.WindowSizes[GameSettings.WindowSize.Value];
+        return new Launch.WindowSize(w, h);
+    }
+
+    /// <summary>A stored size from a larger monitor would open partly off this one: it shrinks to fit.</summary>
+    static void FitStoredWindowToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
+    }
+
     bool pendingShot;
     int appliedSettings = -1;
 
     /// <summary>
     /// Puts the display settings in force when they change: fullscreen, window size, vsync and the
-    /// frame-time overlay. At start the command line's window and fullscreen stand; only later
-    /// changes move the window.
+    /// frame-time overlay. At start the window has already opened as stored (or as the command
+    /// line asked); only later changes move it.
     /// </summary>
     void ApplySettings()
     {

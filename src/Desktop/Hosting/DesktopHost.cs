@@ -83,7 +83,9 @@ internal sealed partial class DesktopHost : IDisposable
 
     void OpenWindow()
     {
-        WindowSize size = options.Window;
+        // The command line wins for this run; otherwise the window comes back as the player left it.
+        WindowSize size = options.WindowGiven ? options.Window : StoredWindow();
+        bool fullscreen = options.Fullscreen || (!options.WindowGiven && GameSettings.Fullscreen.Value);
         if (size.IsBelowMinimum)
         {
             Log.Warning($"Window size {size} is below the smallest usable {WindowSize.MinWidth}x{WindowSize.MinHeight}; using {size.AtLeastMinimum}.");
@@ -107,7 +109,8 @@ internal sealed partial class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         ApplyTargetFps();
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (!options.WindowGiven) FitStoredWindowToMonitor();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
         SyncScreen();
 
         font = FontAtlas.Finish(fontJob.GetAwaiter().GetResult());

@@ -87,6 +87,7 @@ internal static class CommandLine
             InputScript = result.GetValue(inputScript),
             Language = result.GetValue(language),
             Window = result.GetValue(window) ?? WindowSize.Default,
+            WindowGiven = result.GetValue(window) is not null,
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             Touch = result.GetValue(touch),

@@ -16,6 +16,8 @@ internal sealed record LaunchOptions
     public string? InputScript { get; init; }
     public SystemLanguage? Language { get; init; }
     public WindowSize Window { get; init; } = WindowSize.Default;
+    /// <summary>Whether --window was given; without it the window opens at the stored size.</summary>
+    public bool WindowGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
     /// <summary>On-screen touch controls from the start.</summary>

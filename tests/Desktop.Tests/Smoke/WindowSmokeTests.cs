@@ -96,6 +96,28 @@ public sealed class WindowSmokeTests(WindowSmokeTests.SceneRuns runs) : IDisposa
         Assert.Equal((320, 180), (image.Width, image.Height));
     }
 
+    [SkippableTheory]
+    [InlineData(null, 800, 600)]          // the size the player chose last time
+    [InlineData("1024x768", 1024, 768)]   // the command line wins for its run
+    public void TheWindow_OpensAtTheStoredSize_UnlessTheCommandLineAsks(string? window, int width, int height)
+    {
+        string? why = GameProcess.WhyNoWindow();
+        Skip.If(why is not null, why);
+        string data = Path.Combine(folder, "data-" + (window ?? "stored"));
+        Directory.CreateDirectory(data);
+        // 800x600 is the first of the window sizes the settings offer.
+        File.WriteAllText(Path.Combine(data, SettingsStore.FileName), "{\"Settings.WindowSize\": {\"int\": 0}}");
+        string shot = Path.Combine(folder, $"window-{window ?? "stored"}.png");
+        string[] size = window is null ? [] : ["--window", window];
+        GameProcess.Outcome run = GameProcess.Run(
+            ["--scene", "Sandbox", .. size, "--frames", "10", "--fixed-step", "--mute", "--screenshot", shot, "--data-dir", data],
+            windowed: true);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        PngImage image = PngImage.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); }
