@@ -93,6 +93,8 @@ public static class ToyModels
                 P(t, PrimitiveMesh.Cylinder, new(0, 0, 0.05f), new(0.3f, 0.04f, 0.3f), Green, new Vector3(90, 0, 0));
                 P(t, PrimitiveMesh.Cylinder, new(0, 0, -0.05f), new(0.3f, 0.04f, 0.3f), Green, new Vector3(90, 0, 0));
                 P(t, PrimitiveMesh.Cylinder, Vector3.Zero, new(0.08f, 0.06f, 0.08f), White, new Vector3(90, 0, 0));
+                // The string wound on the axle and leaving it upwards: what makes it read as a yo-yo.
+                P(t, PrimitiveMesh.Cylinder, new(0, 0.09f, 0), new(0.012f, 0.09f, 0.012f), White);
                 break;
             case 9: // toy car
                 P(t, PrimitiveMesh.Cube, new(0, -0.03f, 0), new(0.2f, 0.09f, 0.36f), Blue);
@@ -101,9 +103,12 @@ public static class ToyModels
                     P(t, PrimitiveMesh.Cylinder, w, new(0.09f, 0.03f, 0.09f), Ink, new Vector3(0, 0, 90));
                 break;
             default: // heart balloon
-                P(t, PrimitiveMesh.Sphere, new(-0.07f, 0.05f, 0), new(0.2f), Pink);
-                P(t, PrimitiveMesh.Sphere, new(0.07f, 0.05f, 0), new(0.2f), Pink);
-                P(t, PrimitiveMesh.Cube, new(0, -0.06f, 0), new(0.18f, 0.18f, 0.16f), Pink, new Vector3(0, 0, 45));
+                // Two soft bars leaning together into a V: their top ends are the lobes, their
+                // meeting ends the point. The same depth throughout, so it holds its shape turned aside.
+                foreach (float side in new[] { -1f, 1f })
+                    P(t, PrimitiveMesh.Capsule, new(side * 0.05f, -0.02f, 0), new(0.18f, 0.16f, 0.12f), Pink, new Vector3(0, 0, -side * 38f));
+                P(t, PrimitiveMesh.Sphere, new(0, -0.17f, 0), new(0.03f), Pink);
+                P(t, PrimitiveMesh.Cylinder, new(0, -0.23f, 0), new(0.008f, 0.06f, 0.008f), White);
                 break;
         }
     }
