@@ -59,6 +59,7 @@ public abstract class LevelScene : SceneDefinition
         var map = new MapBuilder(new SceneObject("Level").Transform);
         var kit = new LevelKit(map, setup);
         Layout(kit);
+        kit.BakeNavigation();
 
         controller.levelPlayerPos = map.Marker("PlayerStart", setup.PlayerStart);
         (LevelPlayer player, MovementController mover) = LevelKit.Character(setup.PlayerStart, setup.Accent);
@@ -137,6 +138,11 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         Map.Box("Border E", new Vector3(maxX + 0.3f, wallHeight / 2, cz), new Vector3(0.6f, wallHeight, d), wall);
     }
 
+    readonly List<LevelEnemy> enemies = [];
+
+    /// <summary>Bakes the walkable grids the guards placed so far find their way round the props by.</summary>
+    public LevelNavigation BakeNavigation() => LevelNavigation.Bake(Map.Root, enemies.Select(e => e.navRadius).DefaultIfEmpty(LevelEnemy.GuardNavRadius));
+
     public SceneObject Block(string name, Vector3 center, Vector3 size, Color color, Color? glow = null, bool solid = true) =>
         Map.Box(name, center, size, Map.Mat(color, glow), solid);
 
@@ -179,6 +185,7 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         e.alertMark = mark.Transform;
         // Face the camera, which looks down the level's +Z at the controller's angle.
         e.alertFacing = MathX.LookRotation(new Vector3(0, -13, 17), Vector3.UnitY);
+        enemies.Add(e);
         return e;
     }
 
@@ -199,6 +206,7 @@ public sealed class LevelKit(MapBuilder map, LevelSetup setup)
         e.walkSpeed *= 0.8f;
         e.chaseSpeed *= 0.85f;
         e.catchRange *= 1.2f;
+        e.navRadius *= BruteSize;
         e.healthBar = HealthBars().CreateHealth(e.hitPoints, Vector3.Zero, e.Transform);
         return e;
     }

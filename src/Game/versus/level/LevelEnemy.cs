@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -43,6 +44,17 @@ namespace Orvendel
         public float knockback = 5f;
         public float stagger = 0.6f;
         public Color hurtColor = new(1f, 0.95f, 0.9f);
+        /// <summary>How wide a berth it keeps from props: picks the level's walkable grid for its size.</summary>
+        public float navRadius = GuardNavRadius;
+
+        /// <summary>A guard's body is 0.4 wide each side of its middle; a little more keeps it off corners.</summary>
+        public const float GuardNavRadius = 0.45f;
+
+        /// <summary>Plans again at least this often, and sooner when the goal moves more than <see cref="ReplanDistance"/>.</summary>
+        public const float ReplanSeconds = 0.5f;
+        public const float ReplanDistance = 1f;
+        // Near enough to a corner to turn for the next one.
+        const float CornerReach = 0.35f;
 
         Vector3 _home;
         Vector3 _wanderTarget;
@@ -53,6 +65,14 @@ namespace Orvendel
         Vector3 _push;
         Color _baseColor;
         readonly Random _random = new(7);
+        // One path per guard, refilled in place so steering makes no garbage.
+        readonly NavPath _path = new();
+        NavGrid? _pathGrid;
+        int _pathVersion;
+        Vector3 _pathGoal;
+        float _replan;
+        int _corner;
+        bool _planned;
 
         public bool Alive { get; private set; } = true;
         public bool Chasing { get; private set; }
@@ -107,6 +127,7 @@ namespace Orvendel
                 // Thrown back, slowing to a stop; no grab while dazed.
                 _dazed -= Time.FixedStep;
                 body.Velocity = _push * MathF.Max(0, _dazed / stagger);
+                _planned = false;
                 Tint(_dazed > stagger * 0.6f ? hurtColor : _baseColor);
                 return;
             }
@@ -154,11 +175,45 @@ namespace Orvendel
                 if (!Grabbing) Tint(_baseColor);
             }
             if (Chasing) Tint(Lerp(_baseColor, alertColor, 0.5f));
-            Vector3 step = Flat(goal - me);
+            Vector3 step = Flat(SteerTarget(me, goal) - me);
             if (step.LengthSquared() < 0.01f) { body.Velocity = Vector3.Zero; return; }
             Vector3 dir = Vector3.Normalize(step);
             body.Velocity = dir * speed;
             body.MoveRotation(MathX.LookRotation(dir, Vector3.UnitY));
+        }
+
+        /// <summary>
+        /// Where to head this step on the way to <paramref name="goal"/>: the goal itself when the
+        /// way is clear or the level has no grid, else the next corner of a path round the props.
+        /// A goal that cannot be reached is walked toward as far as the path goes, then straight at.
+        /// </summary>
+        Vector3 SteerTarget(Vector3 me, Vector3 goal)
+        {
+            NavGrid? grid = LevelNavigation.Current?.GridFor(navRadius);
+            if (grid is null || grid.CellCount == 0) return goal;
+            Vector3 from = me with { Y = 0 }, to = goal with { Y = 0 };
+            _replan -= Time.FixedStep;
+            if (grid.HasLineOfSight(from, to)) return goal;
+
+            if (!_planned || _replan <= 0 || grid != _pathGrid || grid.Version != _pathVersion || Flat(to - _pathGoal).Length() > ReplanDistance)
+            {
+                grid.FindPath(from, to, _path);
+                _planned = true;
+                _pathGrid = grid;
+                _pathVersion = grid.Version;
+                _pathGoal = to;
+                _replan = ReplanSeconds;
+                _corner = 1;
+            }
+            IReadOnlyList<Vector3> corners = _path.Corners;
+            if (!_path.IsValid || corners.Count < 2) return goal;
+
+            int last = corners.Count - 1;
+            while (_corner < last && Flat(corners[_corner] - from).Length() < CornerReach) _corner++;
+            // Cut the corner once the one after it is in plain view.
+            if (_corner < last && grid.HasLineOfSight(from, corners[_corner + 1])) _corner++;
+            if (_corner >= last && Flat(corners[last] - from).Length() < CornerReach) return goal;
+            return corners[Math.Min(_corner, last)] with { Y = me.Y };
         }
 
         void Strike(GameController c, LevelPlayer player, float distance)
@@ -216,6 +271,7 @@ namespace Orvendel
             if (!Alive) return;
             _grab = -1;
             _dazed = 0;
+            _planned = false;
             if (body is not null) { body.Velocity = Vector3.Zero; body.MovePosition(_home); }
             Transform.Position = _home;
             Tint(_baseColor);
