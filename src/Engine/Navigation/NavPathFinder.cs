@@ -23,6 +23,9 @@ internal sealed class NavPathFinder
 
     readonly record struct Entry(float Key, int Cell);
 
+    // Held as arrays: a span over constant data costs an allocation per search in unoptimised builds.
+    static readonly int[] LinkX = NavGrid.LinkX.ToArray(), LinkZ = NavGrid.LinkZ.ToArray();
+
     readonly NavGrid grid;
     readonly Node[] nodes;
     int stamp;
@@ -72,7 +75,7 @@ internal sealed class NavPathFinder
         Node[] cells = nodes;
         int width = grid.Width;
         int gx = goal % width, gz = goal / width;
-        ReadOnlySpan<int> linkX = NavGrid.LinkX, linkZ = NavGrid.LinkZ;
+        int[] linkX = LinkX, linkZ = LinkZ;
         heapCount = 0;
         cells[start] = new Node { Cost = 0, Parent = -1, Stamp = stamp };
         Push(start, Heuristic(start % width, start / width, gx, gz));

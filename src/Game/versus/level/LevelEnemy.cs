@@ -187,7 +187,7 @@ namespace Orvendel
         /// way is clear or the level has no grid, else the next corner of a path round the props.
         /// A goal that cannot be reached is walked toward as far as the path goes, then straight at.
         /// </summary>
-        Vector3 SteerTarget(Vector3 me, Vector3 goal)
+        internal Vector3 SteerTarget(Vector3 me, Vector3 goal)
         {
             NavGrid? grid = LevelNavigation.Current?.GridFor(navRadius);
             if (grid is null || grid.CellCount == 0) return goal;

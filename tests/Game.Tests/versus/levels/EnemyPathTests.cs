@@ -55,6 +55,21 @@ public sealed class EnemyPathTests : LevelFixture
         }
     }
 
+    [Fact]
+    public void Replanning_RefillsTheGuardsPathInPlace_AllocatingNothing()
+    {
+        LevelEnemy guard = Place(bake: true, Crate);
+        Vector3 me = guard.Transform.Position;
+        // Goals 2 m apart behind the crate: every call plans a fresh path round it.
+        Vector3 a = new(-1, 0, 1), b = new(-1, 0, -1);
+        Vector3 first = guard.SteerTarget(me, a);
+        Assert.NotEqual(a, first); // a corner of the way round, not the goal
+        guard.SteerTarget(me, b);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) guard.SteerTarget(me, i % 2 == 0 ? a : b);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
