@@ -168,6 +168,9 @@ namespace Orvendel
                 {
                     float a = (float)(_random.NextDouble() * Math.PI * 2);
                     _wanderTarget = centre + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius * (0.4f + 0.6f * (float)_random.NextDouble());
+                    // A spot inside a crate would keep it pressed there until the next pick: take the open floor beside it.
+                    if (LevelNavigation.Current?.GridFor(navRadius) is { } grid && grid.TryFindNearestWalkable(_wanderTarget with { Y = 0 }, out Vector3 open, 2f))
+                        _wanderTarget = open with { Y = _wanderTarget.Y };
                     _wanderTimer = 2.5f;
                 }
                 goal = _wanderTarget;
