@@ -12,7 +12,8 @@ namespace Orvendel
     /// guards, or runs about and away from the player. A guard that reaches the player winds up a
     /// grab for half a second; if the player is still in reach and unshielded, the level is lost.
     /// Most go down at one hit; a brute takes <see cref="hitPoints"/>, staggers back from each
-    /// and shows its floating bar once hurt.
+    /// and shows its floating bar once hurt. Where props stand between it and where it is going, it
+    /// walks round them along the level's walkable grid.
     /// </summary>
     public sealed class LevelEnemy : Behaviour
     {
@@ -47,7 +48,7 @@ namespace Orvendel
         /// <summary>How wide a berth it keeps from props: picks the level's walkable grid for its size.</summary>
         public float navRadius = GuardNavRadius;
 
-        /// <summary>A guard's body is 0.4 wide each side of its middle; a little more keeps it off corners.</summary>
+        /// <summary>A guard's body reaches 0.4 out from its middle; a little more keeps it off corners.</summary>
         public const float GuardNavRadius = 0.45f;
 
         /// <summary>Plans again at least this often, and sooner when the goal moves more than <see cref="ReplanDistance"/>.</summary>
