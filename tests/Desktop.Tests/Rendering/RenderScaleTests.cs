@@ -17,10 +17,7 @@ public sealed unsafe class RenderScaleTests
     [SkippableFact]
     public void AScaledView_FillsTheWindow_TheRightWayUp_WithBlendedSurfacesKeptAsAtFullSize()
     {
-        Skip.If(!GameProcess.HasDisplay, "No display in this process: run the suite under xvfb-run.");
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "render scale test");
-        try
+        using (InProcessWindow.Open(Width, Height, "render scale test"))
         {
             using var host = new HeadlessHost();
             Screen.SetSize(Width, Height);
@@ -48,7 +45,6 @@ public sealed unsafe class RenderScaleTests
                 AssertNear(picture, Width / 8, Height - 20, (128, 0, 128));     // the pane: half red over blue
             }
         }
-        finally { Raylib.CloseWindow(); }
     }
 
     static (uint[] Pixels, RenderStats Stats) Draw(SceneRenderer renderer)

@@ -15,10 +15,7 @@ public sealed class SkinnedDrawTests
     [SkippableFact]
     public void ASkinnedQuad_IsDrawnWhereItsBoneMovedIt_FrameAfterFrame()
     {
-        Skip.If(!GameProcess.HasDisplay, "No display in this process: run the suite under xvfb-run.");
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "skinned draw test");
-        try
+        using (InProcessWindow.Open(320, 180, "skinned draw test"))
         {
             using var host = new HeadlessHost();
             using var renderer = new SceneRenderer();
@@ -51,6 +48,5 @@ public sealed class SkinnedDrawTests
             Assert.False(Red(At(moved, 32, 24)), $"centre after the move {At(moved, 32, 24)}");
             Assert.True(Red(At(moved, 52, 24)), $"right after the move {At(moved, 52, 24)}");
         }
-        finally { Raylib.CloseWindow(); }
     }
 }

@@ -34,10 +34,7 @@ public sealed class SnapshotTests
     [SkippableFact]
     public void ACapture_ShowsTheCamerasView_AtItsOwnSize_TopRowFirst()
     {
-        Skip.If(!GameProcess.HasDisplay, "No display in this process: run the suite under xvfb-run.");
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "snapshot test");
-        try
+        using (InProcessWindow.Open(320, 180, "snapshot test"))
         {
             using var host = new HeadlessHost();
             using var renderer = new SceneRenderer();
@@ -58,6 +55,5 @@ public sealed class SnapshotTests
             Assert.True(top.R > 200 && top.G > 200, $"top {top}");
             Assert.True(bottom.B > 200 && bottom.R < 60, $"bottom {bottom}");
         }
-        finally { Raylib.CloseWindow(); }
     }
 }

@@ -16,10 +16,7 @@ public sealed class ToyPictureTests(Xunit.Abstractions.ITestOutputHelper output)
     [SkippableFact]
     public void EveryToy_IsPhotographedWhole_CentredAndFillingItsPicture()
     {
-        Skip.If(!GameProcess.HasDisplay, "No display in this process: run the suite under xvfb-run.");
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "toy picture test");
-        try
+        using (InProcessWindow.Open(320, 180, "toy picture test"))
         {
             using var host = new HeadlessHost();
             using var renderer = new SceneRenderer();
@@ -55,6 +52,5 @@ public sealed class ToyPictureTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Empty(problems);
             Assert.Equal(10, ToyPictures.Taken);
         }
-        finally { Raylib.CloseWindow(); }
     }
 }
