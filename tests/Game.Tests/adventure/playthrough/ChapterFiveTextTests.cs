@@ -22,13 +22,6 @@ public sealed class ChapterFiveTextTests
     [InlineData("English", 0, 0)]
     public void EveryLineSignCaptionAndEndingText_IsInTheLanguage(string language, int first, int last)
     {
-        Dictionary<string, string> table = LanguageTable.Load(language);
-        foreach (string key in Keys())
-        {
-            Assert.True(table.TryGetValue(key, out string? translated), $"{language} lacks \"{key}\"");
-            Assert.False(string.IsNullOrWhiteSpace(translated));
-            if (last > 0) Assert.True(translated!.Any(c => c >= first && c <= last), $"{language}: \"{key}\" → \"{translated}\"");
-            if (language != "English" && key.Contains(' ')) Assert.NotEqual(key, translated);
-        }
+        LanguageTable.AssertTranslated(language, Keys(), first, last, LanguageTable.SentencesOutsideEnglish(language));
     }
 }

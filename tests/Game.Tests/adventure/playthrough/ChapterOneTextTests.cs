@@ -15,12 +15,6 @@ public sealed class ChapterOneTextTests
     [InlineData("Vietnam")]
     public void EveryMissionLine_IsTranslated(string language)
     {
-        Dictionary<string, string> table = LanguageTable.Load(language);
-        foreach (string line in Chapter1Scene.Lines.All)
-        {
-            Assert.True(table.TryGetValue(line, out string? translated), $"{language} lacks \"{line}\"");
-            Assert.False(string.IsNullOrWhiteSpace(translated));
-            Assert.NotEqual(line, translated);
-        }
+        LanguageTable.AssertTranslated(language, Chapter1Scene.Lines.All, mustDiffer: _ => true);
     }
 }

@@ -21,13 +21,7 @@ public sealed class ChapterThreeTextTests
     [InlineData("English")]
     public void EveryLineNameAndCaption_IsInTheLanguage(string language)
     {
-        Dictionary<string, string> table = LanguageTable.Load(language);
-        foreach (string key in Keys())
-        {
-            Assert.True(table.TryGetValue(key, out string? translated), $"{language} lacks \"{key}\"");
-            Assert.False(string.IsNullOrWhiteSpace(translated));
-            // Colour names may be spelt alike (ROSA); the lines must not stand in English.
-            if (language != "English" && key.Contains(' ')) Assert.NotEqual(key, translated);
-        }
+        // Colour names may be spelt alike (ROSA); the lines must not stand in English.
+        LanguageTable.AssertTranslated(language, Keys(), mustDiffer: LanguageTable.SentencesOutsideEnglish(language));
     }
 }

@@ -20,12 +20,6 @@ public sealed class ChapterTwoTextTests
     [InlineData("Vietnam", 0, 0)]
     public void EveryNewText_IsTranslated_ScriptLanguagesInTheirOwnScript(string language, int first, int last)
     {
-        Dictionary<string, string> table = LanguageTable.Load(language);
-        foreach (string key in Keys())
-        {
-            Assert.True(table.TryGetValue(key, out string? translated), $"{language} lacks \"{key}\"");
-            Assert.False(string.IsNullOrWhiteSpace(translated));
-            if (last > 0) Assert.True(translated!.Any(c => c >= first && c <= last), $"{language}: \"{key}\" → \"{translated}\"");
-        }
+        LanguageTable.AssertTranslated(language, Keys(), first, last);
     }
 }
