@@ -1,10 +1,11 @@
 using System.Runtime.CompilerServices;
 
-namespace Desktop.Tests;
+namespace Reachbound.Tests;
 
 /// <summary>
 /// Points this test process's default data folder at a temporary one of its own, so a host made
 /// without a data folder never reads or writes the user's saves, nor those of another test run.
+/// Compiled into every test project.
 /// </summary>
 static class TestDataFolder
 {
