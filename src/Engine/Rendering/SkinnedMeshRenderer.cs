@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Animation;
 using Engine.Physics;
 using Engine.Serialization;
 
@@ -16,16 +15,14 @@ namespace Engine.Rendering;
 /// pose: its vertices stay where the mesh puts them relative to this renderer's transform.
 /// </para>
 /// </summary>
-public sealed class SkinnedMeshRenderer : Behaviour, IAnimatableColor
+public sealed class SkinnedMeshRenderer : MaterialRenderer
 {
     [Stored] SkinnedMeshData? mesh;
-    [Stored] Material material = new();
     [Stored] Transform?[] bones = [];
     [Stored] int[] boneSlots = [];
     [Stored] Transform? rootBone;
     [Stored] Vector3 boundsCenter;
     [Stored] Vector3 boundsSize = Vector3.One;
-    [NotCopied] bool ownsMaterial;
 
     // Run-time skinning state, rebuilt on demand.
     [NotCopied] Vector3[] skinnedPositions = [], skinnedNormals = [];
@@ -41,18 +38,6 @@ public sealed class SkinnedMeshRenderer : Behaviour, IAnimatableColor
         get => mesh;
         set { mesh = value; fresh = false; }
     }
-
-    public Material Material
-    {
-        get => material;
-        set
-        {
-            material = value ?? new Material();
-            ownsMaterial = false;
-        }
-    }
-
-    public int Layer => SceneObject.Layer;
 
     /// <summary>The skeleton, in list order. Setting it binds bone i to bind-pose slot i.</summary>
     public IReadOnlyList<Transform?> Bones
@@ -225,27 +210,6 @@ public sealed class SkinnedMeshRenderer : Behaviour, IAnimatableColor
     {
         float len = n.Length();
         return len > 1e-8f ? n / len : fallback;
-    }
-
-    /// <summary>Switches this renderer to a private copy of its material (once) and returns it.</summary>
-    public Material MakeMaterialUnique()
-    {
-        if (!ownsMaterial)
-        {
-            material = material.Clone();
-            ownsMaterial = true;
-        }
-        return material;
-    }
-
-    Color IAnimatableColor.Color
-    {
-        get => material.Color;
-        set
-        {
-            if (material.Color == value) return;
-            MakeMaterialUnique().Color = value;
-        }
     }
 
     protected internal override void OnEnable() => RenderWorld.Add(this);
