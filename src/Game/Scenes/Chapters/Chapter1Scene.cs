@@ -30,19 +30,8 @@ public sealed partial class Chapter1Scene : ChapterSceneDefinition
 
     public override void Build(Scene scene)
     {
-        GameContent.EnsureRegistered();
-        AdventureRecords.Place();
-        // Interstitials come every minute of play and the revive wants a video: start loading now.
-        _ = CSDK.Ads.AdsManager.Instance;
-
         // A dim arcade, but never black: the way reads before any switch is hit.
-        SceneLighting.Ambient = new Color(0.26f, 0.23f, 0.34f);
-        SceneLighting.FogEnabled = true;
-        SceneLighting.FogColor = Night;
-        SceneLighting.FogStart = 12f;
-        SceneLighting.FogEnd = 45f;
-
-        var map = new MapBuilder(new SceneObject("Map").Transform);
+        MapBuilder map = ChapterKit.Begin(new Color(0.26f, 0.23f, 0.34f), Night, 12f, 45f);
         IReadOnlyList<Lamp> hallLamps = Chapter1Layout.Build(map);
 
         PlayerRigParts rig = PlayerRig.Build(null, Chapter1Layout.PlayerStart, 0);

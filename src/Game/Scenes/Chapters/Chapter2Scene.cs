@@ -28,18 +28,8 @@ public sealed partial class Chapter2Scene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        GameContent.EnsureRegistered();
-        AdventureRecords.Place();
-        _ = CSDK.Ads.AdsManager.Instance;
-
         // Brighter than the lobby: every connector, button and meter reads from across its room.
-        SceneLighting.Ambient = new Color(0.26f, 0.26f, 0.3f);
-        SceneLighting.FogEnabled = true;
-        SceneLighting.FogColor = Night;
-        SceneLighting.FogStart = 16f;
-        SceneLighting.FogEnd = 55f;
-
-        var map = new MapBuilder(new SceneObject("Map").Transform);
+        MapBuilder map = ChapterKit.Begin(new Color(0.26f, 0.26f, 0.3f), Night, 16f, 55f);
         L.Build(map);
 
         PlayerRigParts rig = PlayerRig.Build(null, L.PlayerStart, 0);

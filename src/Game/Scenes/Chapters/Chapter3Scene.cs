@@ -37,17 +37,7 @@ public sealed class Chapter3Scene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        GameContent.EnsureRegistered();
-        AdventureRecords.Place();
-        _ = CSDK.Ads.AdsManager.Instance;
-
-        SceneLighting.Ambient = new Color(0.2f, 0.22f, 0.28f);
-        SceneLighting.FogEnabled = true;
-        SceneLighting.FogColor = Night;
-        SceneLighting.FogStart = 14f;
-        SceneLighting.FogEnd = 48f;
-
-        var map = new MapBuilder(new SceneObject("Map").Transform);
+        MapBuilder map = ChapterKit.Begin(new Color(0.2f, 0.22f, 0.28f), Night, 14f, 48f);
         IReadOnlyList<WorldText> wallNumbers = L.Build(map);
 
         PlayerRigParts rig = PlayerRig.Build(null, L.PlayerStart, 0);

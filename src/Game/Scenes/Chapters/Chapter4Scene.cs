@@ -43,17 +43,7 @@ public sealed class Chapter4Scene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        GameContent.EnsureRegistered();
-        AdventureRecords.Place();
-        _ = CSDK.Ads.AdsManager.Instance;
-
-        SceneLighting.Ambient = new Color(0.26f, 0.23f, 0.26f);
-        SceneLighting.FogEnabled = true;
-        SceneLighting.FogColor = Night;
-        SceneLighting.FogStart = 16f;
-        SceneLighting.FogEnd = 55f;
-
-        var map = new MapBuilder(new SceneObject("Map").Transform);
+        MapBuilder map = ChapterKit.Begin(new Color(0.26f, 0.23f, 0.26f), Night, 16f, 55f);
         L.Build(map);
 
         PlayerRigParts rig = PlayerRig.Build(null, L.PlayerStart, 0);

@@ -36,17 +36,7 @@ public sealed class Chapter5Scene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        GameContent.EnsureRegistered();
-        AdventureRecords.Place();
-        _ = CSDK.Ads.AdsManager.Instance;
-
-        SceneLighting.Ambient = new Color(0.17f, 0.18f, 0.2f);
-        SceneLighting.FogEnabled = true;
-        SceneLighting.FogColor = Night;
-        SceneLighting.FogStart = 12f;
-        SceneLighting.FogEnd = 45f;
-
-        var map = new MapBuilder(new SceneObject("Map").Transform);
+        MapBuilder map = ChapterKit.Begin(new Color(0.17f, 0.18f, 0.2f), Night, 12f, 45f);
         L.Build(map);
 
         PlayerRigParts rig = PlayerRig.Build(null, L.PlayerStart, 0);

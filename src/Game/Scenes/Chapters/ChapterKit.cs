@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Content.Chapters;
@@ -7,6 +8,24 @@ namespace Game.Content.Chapters;
 /// <summary>What every chapter scene builds the same way: its missions, toys, game flow and screens.</summary>
 internal static class ChapterKit
 {
+    /// <summary>
+    /// The start of every chapter's build: the game's records and ads, the chapter's dim light
+    /// under a fog of <paramref name="night"/>, and the empty map the layout fills.
+    /// </summary>
+    public static MapBuilder Begin(Color ambient, Color night, float fogStart, float fogEnd)
+    {
+        GameContent.EnsureRegistered();
+        AdventureRecords.Place();
+        // Interstitials come every minute of play and the revive wants a video: start loading now.
+        _ = CSDK.Ads.AdsManager.Instance;
+        SceneLighting.Ambient = ambient;
+        SceneLighting.FogEnabled = true;
+        SceneLighting.FogColor = night;
+        SceneLighting.FogStart = fogStart;
+        SceneLighting.FogEnd = fogEnd;
+        return new MapBuilder(new SceneObject("Map").Transform);
+    }
+
     /// <summary>A mission under <paramref name="manager"/>, in chain order, starting the player at <paramref name="start"/> (feet).</summary>
     public static T Mission<T>(MissionsManager manager, MapBuilder map, string id, Vector3 start, string line, MissionGuide help) where T : Mission, new()
     {
